@@ -1,0 +1,52 @@
+namespace Tovarra.Runtime;
+
+/// <summary>
+/// The runtime's clocks. Scaled time follows the time scale (0 freezes it); real time does not.
+/// Kept in double precision so long sessions and exact waits do not drift.
+/// </summary>
+public sealed class Clock
+{
+    internal const double Epsilon = 1e-6;
+
+    private float timeScale = 1f;
+
+    /// <summary>Seconds of one fixed step, in scaled time.</summary>
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>A frame longer than this (a stall, a debugger) counts as this long.</summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    /// <summary>At most this many fixed steps run in one frame.</summary>
+    public int MaximumFixedStepsPerFrame { get; set; } = 8;
+
+    public float TimeScale
+    {
+        get => timeScale;
+        set
+        {
+            if (value < 0 || float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be 0 or more.");
+            timeScale = value;
+        }
+    }
+
+    public float DeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    public double TimePrecise { get; private set; }
+    public double RealTimePrecise { get; private set; }
+    public float Time => (float)TimePrecise;
+    public float RealTime => (float)RealTimePrecise;
+    public long FrameCount { get; private set; }
+    public long FixedStepCount { get; internal set; }
+    internal double FixedAccumulator { get; set; }
+
+    internal void Advance(float realSeconds)
+    {
+        if (realSeconds < 0 || float.IsNaN(realSeconds)) realSeconds = 0;
+        UnscaledDeltaTime = MathF.Min(realSeconds, MaximumDeltaTime);
+        DeltaTime = UnscaledDeltaTime * timeScale;
+        TimePrecise += DeltaTime;
+        RealTimePrecise += UnscaledDeltaTime;
+        FixedAccumulator += DeltaTime;
+        FrameCount++;
+    }
+}

@@ -1,0 +1,19 @@
+namespace Tovarra.Runtime.Services;
+
+/// <summary>The services a runtime offers the game; tests and the desktop fill it with their implementations.</summary>
+public sealed class GameServices
+{
+    public IAnalytics Analytics { get; set; } = new RecordingAnalytics();
+    public IAdvertising Advertising { get; set; } = new NoAdvertising();
+    public INotifications Notifications { get; set; } = new RecordingNotifications();
+    public IDevice Device { get; set; } = new FixedDevice();
+
+    /// <summary>Recording services for tests: analytics, advertising and notifications keep what they were asked.</summary>
+    public static GameServices Recording() => new()
+    {
+        Analytics = new RecordingAnalytics(),
+        Advertising = new RecordingAdvertising(),
+        Notifications = new RecordingNotifications(),
+        Device = new FixedDevice(),
+    };
+}

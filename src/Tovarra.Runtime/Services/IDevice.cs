@@ -1,0 +1,6 @@
+namespace Tovarra.Runtime.Services;
+
+public interface IDevice
+{
+    SystemLanguage Language { get; }
+}

@@ -1,0 +1,10 @@
+namespace Tovarra.Runtime.Services;
+
+/// <summary>The current runtime's debug log, for game code.</summary>
+public static class Log
+{
+    public static void Debug(string message) => GameRuntime.Current.Log.Write(LogLevel.Debug, message);
+    public static void Info(string message) => GameRuntime.Current.Log.Write(LogLevel.Info, message);
+    public static void Warning(string message) => GameRuntime.Current.Log.Write(LogLevel.Warning, message);
+    public static void Error(string message) => GameRuntime.Current.Log.Write(LogLevel.Error, message);
+}

@@ -1,0 +1,6 @@
+namespace Tovarra.Runtime.Services;
+
+public readonly record struct LogEntry(LogLevel Level, string Message)
+{
+    public override string ToString() => $"[{Level}] {Message}";
+}

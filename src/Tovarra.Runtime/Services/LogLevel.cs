@@ -1,0 +1,9 @@
+namespace Tovarra.Runtime.Services;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

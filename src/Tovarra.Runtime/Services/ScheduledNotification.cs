@@ -1,0 +1,3 @@
+namespace Tovarra.Runtime.Services;
+
+public sealed record ScheduledNotification(string Channel, string Title, string Text, DateTime FireTimeUtc);

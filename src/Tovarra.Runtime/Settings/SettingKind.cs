@@ -1,0 +1,8 @@
+namespace Tovarra.Runtime.Settings;
+
+public enum SettingKind
+{
+    Int,
+    Float,
+    String,
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Tovarra.Runtime.Physics;
+using Tovarra.Runtime.Rendering;
+using Tovarra.Runtime.UI;
+
+namespace Tovarra.Runtime;
+
+/// <summary>
+/// Sends a tap to the interface first (the topmost tap-taking element of the topmost canvas; a button or toggle
+/// on it or above it acts) and otherwise to the topmost board collider under the pointer, seen through the main
+/// camera, whose object's behaviours get <see cref="Behaviour.OnTap"/>.
+/// </summary>
+public sealed class TapRouter
+{
+    private readonly GameRuntime runtime;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Behaviour> tapped = new();
+
+    internal TapRouter(GameRuntime runtime) => this.runtime = runtime;
+
+    /// <summary>Where the last tap went, for diagnostics and tests.</summary>
+    public object? LastTarget { get; private set; }
+
+    internal void Route(Vector2 screen)
+    {
+        LastTarget = null;
+        if (HitInterface(screen) is { } graphic)
+        {
+            LastTarget = graphic;
+            if (graphic.GameObject.GetComponentInParent<Selectable>() is { } sel && sel.IsActiveAndEnabled && sel.IsInteractable)
+            {
+                LastTarget = sel;
+                sel.Press();
+            }
+            return;
+        }
+        if (HitBoard(screen) is { } obj)
+        {
+            LastTarget = obj;
+            tapped.Clear();
+            obj.GetComponents(tapped);
+            for (int i = 0; i < tapped.Count; i++)
+            {
+                var b = tapped[i];
+                if (!b.IsActiveAndEnabled) continue;
+                try { b.OnTap(); }
+                catch (Exception e) { runtime.ReportException(e, b, nameof(Behaviour.OnTap)); }
+            }
+        }
+    }
+
+    /// <summary>The interface element that would take a tap at this screen point, or null.</summary>
+    public Graphic? HitInterface(Vector2 screen)
+    {
+        CollectCanvases();
+        for (int c = canvases.Count - 1; c >= 0; c--)
+        {
+            var canvas = canvases[c];
+            var point = canvas.ScreenToCanvas(screen);
+            if (HitTopmost(canvas.GameObject, point) is { } g) return g;
+        }
+        return null;
+    }
+
+    /// <summary>Active canvases, lowest sorting order first.</summary>
+    public IReadOnlyList<Canvas> ActiveCanvases
+    {
+        get
+        {
+            CollectCanvases();
+            return canvases;
+        }
+    }
+
+    private static Graphic? HitTopmost(GameObject obj, Vector2 point)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.GetComponent<CanvasGroup>() is { BlocksRaycasts: false }) return null;
+        var children = obj.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (HitTopmost(children[i], point) is { } hit) return hit;
+        var comps = obj.Components;
+        for (int i = comps.Count - 1; i >= 0; i--)
+        {
+            if (comps[i] is Graphic { RaycastTarget: true } g && g.IsActiveAndEnabled && g.GetComponent<RectTransform>() is { } rt && rt.Contains(point))
+                return g;
+        }
+        return null;
+    }
+
+    /// <summary>The object of the topmost collider under this screen point, or null.</summary>
+    public GameObject? HitBoard(Vector2 screen)
+    {
+        var camera = runtime.FindMainCamera();
+        if (camera is null) return null;
+        var w = camera.ScreenToWorldPoint(new Vector3(screen, 0));
+        var world = new Vector2(w.X, w.Y);
+        GameObject? best = null;
+        int bestOrder = int.MinValue;
+        float bestZ = float.MaxValue;
+        var scenes = runtime.Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+            foreach (var root in scenes[s].RootObjects) Search(root, world, ref best, ref bestOrder, ref bestZ);
+        foreach (var root in runtime.Scenes.PersistentScene.RootObjects) Search(root, world, ref best, ref bestOrder, ref bestZ);
+        return best;
+    }
+
+    private static void Search(GameObject obj, Vector2 world, ref GameObject? best, ref int bestOrder, ref float bestZ)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var collider = obj.GetComponent<Collider2D>();
+        if (collider is { Enabled: true } && collider.OverlapPoint(world))
+        {
+            int order = obj.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0;
+            float z = obj.Transform.Position.Z;
+            if (order > bestOrder || (order == bestOrder && z <= bestZ))
+            {
+                best = obj;
+                bestOrder = order;
+                bestZ = z;
+            }
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Search(children[i], world, ref best, ref bestOrder, ref bestZ);
+    }
+
+    private void CollectCanvases()
+    {
+        canvases.Clear();
+        var scenes = runtime.Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++) CollectRoots(scenes[s].RootObjects);
+        CollectRoots(runtime.Scenes.PersistentScene.RootObjects);
+        // Stable insertion sort by sorting order: no allocation, and ties keep scene order.
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && canvases[j].SortingOrder > c.SortingOrder) { canvases[j + 1] = canvases[j]; j--; }
+            canvases[j + 1] = c;
+        }
+    }
+
+    private void CollectRoots(IReadOnlyList<GameObject> roots)
+    {
+        for (int i = 0; i < roots.Count; i++) CollectCanvas(roots[i]);
+    }
+
+    private void CollectCanvas(GameObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        if (obj.GetComponent<Canvas>() is { } c && c.IsActiveAndEnabled)
+        {
+            canvases.Add(c);
+            return;
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) CollectCanvas(children[i]);
+    }
+}

@@ -1,0 +1,16 @@
+namespace Tovarra.Runtime.UI;
+
+/// <summary>Fades and gates a whole subtree of the interface.</summary>
+public sealed class CanvasGroup : Component
+{
+    private float alpha = 1f;
+
+    public float Alpha
+    {
+        get => alpha;
+        set => alpha = Math.Clamp(value, 0f, 1f);
+    }
+
+    public bool Interactable { get; set; } = true;
+    public bool BlocksRaycasts { get; set; } = true;
+}

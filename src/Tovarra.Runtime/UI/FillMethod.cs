@@ -1,0 +1,9 @@
+namespace Tovarra.Runtime.UI;
+
+public enum FillMethod
+{
+    None,
+    Horizontal,
+    Vertical,
+    Radial,
+}

@@ -1,0 +1,24 @@
+namespace Tovarra.Runtime.UI;
+
+/// <summary>A widget a player can tap. The backend sets the hover and press flags for its looks.</summary>
+public abstract class Selectable : Behaviour
+{
+    public bool Interactable { get; set; } = true;
+    public bool IsHovered { get; set; }
+    public bool IsPressed { get; set; }
+
+    /// <summary>Interactable, and no enclosing <see cref="CanvasGroup"/> forbids it.</summary>
+    public bool IsInteractable
+    {
+        get
+        {
+            if (!Interactable) return false;
+            for (var o = GameObject; o is not null; o = o.Parent)
+                if (o.GetComponent<CanvasGroup>() is { Interactable: false }) return false;
+            return true;
+        }
+    }
+
+    /// <summary>Called by the tap router when the widget was tapped and can act.</summary>
+    protected internal abstract void Press();
+}
