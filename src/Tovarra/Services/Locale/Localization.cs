@@ -1,15 +1,19 @@
+using Tovarra.Runtime;
+using Tovarra.Runtime.Services;
+
 namespace Tovarra.Services.Locale;
 
 /// <summary>
 /// The process-wide text table: every text a player reads comes from here.
 /// </summary>
 /// <remarks>
-/// Forwards to <see cref="Table"/>. Replace the table once at start-up (to reach the runtime's text
-/// resources, stored settings and log) or in a test; subscribers of the table being replaced stay with it.
+/// Forwards to <see cref="Table"/>, which is loaded once and kept for the whole process. It reads the
+/// current runtime's resources, stored settings and log at each use. Replacing the table (a test) leaves
+/// the subscribers of the old one behind.
 /// </remarks>
 public static class Localization
 {
-    /// <summary>The table in use; by default the game assembly's resources and a settings store in memory.</summary>
+    /// <summary>The table in use.</summary>
     public static LocalizationTable Table { get; set; } = CreateDefault();
 
     /// <inheritdoc cref="LocalizationTable.language"/>
@@ -38,7 +42,32 @@ public static class Localization
     /// <inheritdoc cref="LocalizationTable.Format"/>
     public static string Format(string key, params object?[] values) => Table.Format(key, values);
 
-    /// <summary>A fresh table over the game assembly's embedded text resources.</summary>
+    /// <summary>Starts over with a fresh table, as at the start of the process (tests).</summary>
+    public static void Reset() => Table = CreateDefault();
+
+    /// <summary>
+    /// A fresh table over the current runtime: its text resources (else the game assembly's embedded ones),
+    /// its stored settings and its debug log.
+    /// </summary>
     public static LocalizationTable CreateDefault() =>
-        new(EmbeddedText.ReadGameResource, new MemoryLocalizationStore());
+        new(LoadText, new RuntimeLocalizationStore())
+        {
+            LogWarning = message => Write(LogLevel.Warning, message),
+            LogError = message => Write(LogLevel.Error, message),
+        };
+
+    private static string? LoadText(string name) =>
+        GameRuntime.CurrentOrNull?.Resources.LoadText(name) ?? EmbeddedText.ReadGameResource(name);
+
+    private static void Write(LogLevel level, string message)
+    {
+        if (GameRuntime.CurrentOrNull is { } runtime)
+        {
+            runtime.Log.Write(level, message);
+        }
+        else
+        {
+            Console.Error.WriteLine(level + ": " + message);
+        }
+    }
 }
