@@ -1,0 +1,152 @@
+using Tovarra.Runtime.Headless;
+using Tovarra.Runtime.Routines;
+
+namespace Tovarra.Runtime.Tests;
+
+public class RoutineTests
+{
+    private static (HeadlessGame Game, Probe Probe, List<string> Journal) Setup()
+    {
+        var game = new HeadlessGame();
+        var journal = new List<string>();
+        var probe = new GameObject("r").AddComponent(new Probe { Journal = journal, Label = "r" });
+        game.Step();
+        journal.Clear();
+        return (game, probe, journal);
+    }
+
+    [Fact]
+    public void The_first_step_runs_at_once_and_a_frame_wait_resumes_in_the_next_frame()
+    {
+        var (game, probe, journal) = Setup();
+        using var _ = game;
+        probe.StartRoutine(probe.Steps(Wait.Frame));
+        Assert.Equal(new[] { "r.step0" }, journal);
+
+        game.Step();
+        Assert.Contains("r.done", journal);
+        Assert.True(journal.IndexOf("r.Update") < journal.IndexOf("r.done"));
+        Assert.True(journal.IndexOf("r.done") < journal.IndexOf("r.LateUpdate"));
+    }
+
+    [Fact]
+    public void At_time_scale_zero_scaled_waits_stand_still_and_real_waits_finish()
+    {
+        var (game, probe, journal) = Setup();
+        using var _ = game;
+        var scaled = probe.StartRoutine(probe.Steps(Wait.Seconds(1)));
+        var real = probe.StartRoutine(Real(journal));
+        game.Runtime.Clock.TimeScale = 0;
+        float before = game.Clock.Time;
+
+        game.Step(180);
+
+        Assert.True(scaled.IsRunning);
+        Assert.False(real.IsRunning);
+        Assert.Equal(before, game.Clock.Time);
+        Assert.Contains("r.Update", journal);
+
+        game.Runtime.Clock.TimeScale = 1;
+        game.RunSeconds(1.01f);
+        Assert.False(scaled.IsRunning);
+
+        static IEnumerator<Wait> Real(List<string> j)
+        {
+            yield return Wait.RealSeconds(1);
+            j.Add("real.done");
+        }
+    }
+
+    [Theory]
+    [InlineData(0.5f, 30)]
+    [InlineData(2f, 120)]
+    public void A_seconds_wait_resumes_on_the_frame_its_time_is_reached(float seconds, int frames)
+    {
+        var (game, probe, _) = Setup();
+        using var __ = game;
+        var r = probe.StartRoutine(probe.Steps(Wait.Seconds(seconds)));
+        game.Step(frames - 1);
+        Assert.True(r.IsRunning);
+        game.Step();
+        Assert.False(r.IsRunning);
+    }
+
+    [Fact]
+    public void Routines_stop_when_their_behaviour_is_disabled_deactivated_or_destroyed()
+    {
+        var (game, probe, _) = Setup();
+        using var __ = game;
+        var a = probe.StartRoutine(probe.Steps(Wait.Seconds(10)));
+        probe.Enabled = false;
+        Assert.False(a.IsRunning);
+
+        probe.Enabled = true;
+        var b = probe.StartRoutine(probe.Steps(Wait.Seconds(10)));
+        probe.GameObject.SetActive(false);
+        Assert.False(b.IsRunning);
+
+        probe.GameObject.SetActive(true);
+        var c = probe.StartRoutine(probe.Steps(Wait.Seconds(10)));
+        GameObject.Destroy(probe.GameObject);
+        game.Step();
+        Assert.False(c.IsRunning);
+        Assert.Equal(0, game.Runtime.RoutineCount);
+    }
+
+    [Fact]
+    public void Nested_routines_run_inside_their_parent_and_conditions_wait()
+    {
+        var (game, probe, journal) = Setup();
+        using var _ = game;
+        bool open = false;
+        probe.StartRoutine(Parent());
+        Assert.Equal(new[] { "parent", "child" }, journal);
+        game.Step(5);
+        Assert.DoesNotContain("after", journal);
+        open = true;
+        game.Step();
+        Assert.Equal(new[] { "parent", "child", "child.end", "after" }, journal.Where(j => !j.StartsWith("r.")));
+
+        IEnumerator<Wait> Parent()
+        {
+            journal.Add("parent");
+            yield return Wait.For(Child());
+            journal.Add("after");
+        }
+
+        IEnumerator<Wait> Child()
+        {
+            journal.Add("child");
+            yield return Wait.Until(() => open);
+            journal.Add("child.end");
+        }
+    }
+
+    [Fact]
+    public void Fixed_step_waits_follow_the_fixed_clock()
+    {
+        var (game, probe, _) = Setup();
+        using var __ = game;
+        int steps = 0;
+        probe.StartRoutine(Count());
+        game.Step(3); // 4 frames since the start: 0.067 s of game time holds three fixed steps of 0.02 s
+        Assert.Equal(3, steps);
+
+        IEnumerator<Wait> Count()
+        {
+            while (true)
+            {
+                yield return Wait.FixedStep;
+                steps++;
+            }
+        }
+    }
+
+    [Fact]
+    public void Yielding_an_empty_wait_is_an_error_not_a_silent_frame()
+    {
+        var (game, probe, _) = Setup();
+        using var __ = game;
+        Assert.Throws<InvalidOperationException>(() => probe.StartRoutine(probe.Steps(default(Wait))));
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Tovarra.Runtime.Headless;
+using Tovarra.Runtime.Physics;
+using Tovarra.Runtime.Rendering;
+using Tovarra.Runtime.UI;
+
+namespace Tovarra.Runtime.Tests;
+
+public class TapTests
+{
+    private static Probe Piece(string name, Vector3 at, int order, List<string> journal)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.Position = at;
+        obj.AddComponent(new SpriteRenderer { Sprite = new Sprite("cell", 1, 1), SortingOrder = order });
+        obj.AddComponent<BoxCollider2D>();
+        return obj.AddComponent(new Probe { Journal = journal, Label = name });
+    }
+
+    private static HeadlessGame WithCamera()
+    {
+        var game = new HeadlessGame();
+        var cam = new GameObject("cam") { Tag = "MainCamera" };
+        cam.AddComponent(new Camera { OrthographicSize = 8 });
+        return game;
+    }
+
+    [Fact]
+    public void A_tap_reaches_the_topmost_collider_under_it()
+    {
+        using var game = WithCamera();
+        var journal = new List<string>();
+        Piece("cell", Vector3.Zero, 0, journal);
+        Piece("unit", new Vector3(0.2f, 0, 0), 5, journal);
+        Piece("far", new Vector3(3, 3, 0), 0, journal);
+        game.Step();
+
+        game.TapWorld(new Vector3(0.1f, 0.1f, 0));
+        game.Step();
+
+        Assert.Equal(new[] { "unit.OnTap" }, journal.Where(j => j.EndsWith("OnTap")));
+    }
+
+    [Fact]
+    public void The_interface_takes_a_tap_before_the_board()
+    {
+        using var game = WithCamera();
+        var journal = new List<string>();
+        Piece("cell", Vector3.Zero, 0, journal);
+        var canvas = new GameObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var buttonObj = new GameObject("button", canvas);
+        buttonObj.AddComponent<RectTransform>().SizeDelta = new Vector2(400, 400); // centred over the board's middle
+        buttonObj.AddComponent<Image>();
+        int clicks = 0;
+        buttonObj.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        game.Step();
+
+        game.TapWorld(Vector3.Zero);
+        game.Step();
+        Assert.Equal(1, clicks);
+        Assert.DoesNotContain("cell.OnTap", journal);
+
+        buttonObj.SetActive(false);
+        game.TapWorld(Vector3.Zero);
+        game.Step();
+        Assert.Contains("cell.OnTap", journal);
+    }
+
+    [Fact]
+    public void Camera_conversions_round_trip()
+    {
+        using var game = WithCamera();
+        var cam = Camera.Main!;
+        cam.Transform.Position = new Vector3(1, 2, -10);
+        var world = new Vector3(2.5f, -1.5f, 0);
+        var screen = cam.WorldToScreenPoint(world);
+        var back = cam.ScreenToWorldPoint(screen);
+
+        Assert.Equal(world.X, back.X, 3);
+        Assert.Equal(world.Y, back.Y, 3);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 0), cam.WorldToViewportPoint(new Vector3(1, 2, -10)));
+        Assert.Equal(new Vector3(540, 960, 0), cam.WorldToScreenPoint(new Vector3(1, 2, -10)));
+    }
+}
