@@ -95,6 +95,7 @@ public class LocalizationTableTests
     [InlineData("it")]
     [InlineData("English")]
     [InlineData("FR")]
+    [InlineData("")]
     public void Selecting_an_unlisted_language_keeps_the_tables_and_the_current_language(string unlisted)
     {
         var fixture = new TableFixture(TwoLanguages);
