@@ -146,6 +146,19 @@ public class PathfindingTests
         Assert.Equal("A= C=C", Graph.Describe(finder.findAllPaths(second.Edges, second["A"])));
     }
 
+    [Fact]
+    public void OrderedSetKeepsTheOrderOfFirstAddition()
+    {
+        var set = new OrderedSet<string>(["c", "a", "b"]);
+        Assert.False(set.Add("a"));
+        Assert.True(set.Add("d"));
+        Assert.Equal(["c", "a", "b", "d"], set);
+        Assert.True(set.Contains("b"));
+        Assert.False(set.Contains("e"));
+        Assert.Equal("a", set[1]);
+        Assert.True(set.SetEquals(["a", "b", "c", "d"]));
+    }
+
     /// <summary>A graph node with a name and a grid position; its distance is the block distance.</summary>
     private sealed record Node(string Name, int X, int Y) : IGraphNode
     {

@@ -1,0 +1,63 @@
+using System.Collections;
+
+namespace Tovarra.Board.Pathfinding;
+
+/// <summary>A set that enumerates its items in the order they were first added.</summary>
+public sealed class OrderedSet<T> : IReadOnlySet<T>
+    where T : notnull
+{
+    private readonly List<T> items;
+    private readonly HashSet<T> lookup;
+
+    public OrderedSet()
+    {
+        items = [];
+        lookup = [];
+    }
+
+    public OrderedSet(IEnumerable<T> source)
+        : this()
+    {
+        foreach (var item in source)
+        {
+            Add(item);
+        }
+    }
+
+    public int Count => items.Count;
+
+    /// <summary>The item at <paramref name="index"/> in order of addition.</summary>
+    public T this[int index] => items[index];
+
+    /// <summary>Adds the item at the end unless the set holds it already; true when it was added.</summary>
+    public bool Add(T item)
+    {
+        if (!lookup.Add(item))
+        {
+            return false;
+        }
+
+        items.Add(item);
+        return true;
+    }
+
+    public bool Contains(T item) => lookup.Contains(item);
+
+    public List<T>.Enumerator GetEnumerator() => items.GetEnumerator();
+
+    IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    public bool IsProperSubsetOf(IEnumerable<T> other) => lookup.IsProperSubsetOf(other);
+
+    public bool IsProperSupersetOf(IEnumerable<T> other) => lookup.IsProperSupersetOf(other);
+
+    public bool IsSubsetOf(IEnumerable<T> other) => lookup.IsSubsetOf(other);
+
+    public bool IsSupersetOf(IEnumerable<T> other) => lookup.IsSupersetOf(other);
+
+    public bool Overlaps(IEnumerable<T> other) => lookup.Overlaps(other);
+
+    public bool SetEquals(IEnumerable<T> other) => lookup.SetEquals(other);
+}
