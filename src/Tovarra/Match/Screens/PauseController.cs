@@ -1,0 +1,70 @@
+using Tovarra.Runtime;
+using Tovarra.Runtime.Events;
+using Tovarra.Runtime.UI;
+
+namespace Tovarra.Match.Screens;
+
+/// <summary>
+/// The pause pop-up: game time stands still while it is enabled and runs again when it goes away. Offers resume,
+/// restart, quit and the rendering quality.
+/// </summary>
+public sealed class PauseController : Behaviour
+{
+    /// <summary>Told the quality level chosen on a pause pop-up.</summary>
+    public static readonly GameEvent<int> OnQualityChanged = new();
+
+    /// <summary>The scene "quit" leads to.</summary>
+    public const string MenuScene = "Main";
+
+    public Button? resumeButton;
+    public Button? restartButton;
+    public Button? quitButton;
+
+    /// <summary>Colour of a quality button that is not the current level.</summary>
+    public Color resetColor = new(0.55f, 0.57f, 0.62f, 1f);
+
+    /// <summary>One image per quality level, index = level.</summary>
+    public List<Image> qualityButtons = new();
+
+    private Action? onResume;
+    private Action? onRestart;
+    private Action? onQuit;
+
+    protected override void OnEnable()
+    {
+        onResume ??= OnResume;
+        onRestart ??= OnRestart;
+        onQuit ??= OnQuit;
+        resumeButton?.OnClick.AddListener(onResume);
+        restartButton?.OnClick.AddListener(onRestart);
+        quitButton?.OnClick.AddListener(onQuit);
+        TimescaleManager.Pause();
+    }
+
+    protected override void OnDisable()
+    {
+        if (onResume is not null) resumeButton?.OnClick.RemoveListener(onResume);
+        if (onRestart is not null) restartButton?.OnClick.RemoveListener(onRestart);
+        if (onQuit is not null) quitButton?.OnClick.RemoveListener(onQuit);
+        TimescaleManager.Play();
+    }
+
+    protected override void Start() => SetQuality(Runtime.Screen.QualityLevel);
+
+    /// <summary>Marks the button of <paramref name="index"/>, sets that quality level and tells the listeners.</summary>
+    public void SetQuality(int index)
+    {
+        for (int i = 0; i < qualityButtons.Count; i++) qualityButtons[i].Color = resetColor;
+        Runtime.Screen.QualityLevel = index;
+        if (index >= 0 && index < qualityButtons.Count) qualityButtons[index].Color = Color.White;
+        OnQualityChanged.Raise(index);
+    }
+
+    /// <summary>Closes the pop-up, which lets game time run again.</summary>
+    public void OnResume() => Destroy(GameObject);
+
+    /// <summary>Loads the current scene again, directly.</summary>
+    public void OnRestart() => Runtime.Scenes.LoadScene(Runtime.Scenes.ActiveScene.Name);
+
+    public void OnQuit() => Runtime.Scenes.LoadScene(MenuScene);
+}

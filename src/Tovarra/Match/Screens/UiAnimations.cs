@@ -1,0 +1,104 @@
+using System.Numerics;
+using Tovarra.Runtime.Animation;
+
+namespace Tovarra.Match.Screens;
+
+/// <summary>
+/// The animator controllers of the match's pop-ups and labels, and the look of each state over time (for
+/// <see cref="AnimatorPose"/>). Pure functions of state name and state time.
+/// </summary>
+public static class UiAnimations
+{
+    public const string Show = "Show";
+    public const string Idle = "Idle";
+    public const string Hide = "Hide";
+
+    public const float ShowSeconds = 0.35f;
+    public const float HideSeconds = 0.3f;
+
+    /// <summary>How long a turn pop-up rests before it fades; the match flow removes it 2 s after it appeared.</summary>
+    public const float TurnPopupRestSeconds = 1.35f;
+
+    public const float ScoreFloatRiseSeconds = 1.5f;
+    public const float ScoreFloatLoopSeconds = 1.2f;
+
+    /// <summary>Pops in, then rests (result and pause pop-ups, loading overlay).</summary>
+    public static AnimatorController Popup() => new("Popup",
+    [
+        new AnimatorState(Show, ShowSeconds, Next: Idle),
+        new AnimatorState(Idle, 0f, Loop: true),
+        new AnimatorState(Hide, HideSeconds),
+    ],
+    [new AnimatorTransition(null, Hide, Hide)]);
+
+    /// <summary>Pops in, rests, and fades out by itself just before the match flow removes it.</summary>
+    public static AnimatorController TurnPopup() => new("TurnPopup",
+    [
+        new AnimatorState(Show, ShowSeconds, Next: Idle),
+        new AnimatorState(Idle, TurnPopupRestSeconds, Next: Hide),
+        new AnimatorState(Hide, HideSeconds),
+    ]);
+
+    /// <summary>An unbound label rises and fades (then removes itself); a bound one bobs over its piece.</summary>
+    public static AnimatorController ScoreFloat() => new("ScoreFloat",
+    [
+        new AnimatorState(Score.ScoreFloat.RiseState, ScoreFloatRiseSeconds),
+        new AnimatorState(Score.ScoreFloat.LoopState, ScoreFloatLoopSeconds, Loop: true),
+    ]);
+
+    /// <summary>The look of a pop-up state: a springy scale-in, a rest, a shrink-and-fade out.</summary>
+    public static UiPose PopupPose(string state, float time)
+    {
+        switch (state)
+        {
+            case Show:
+            {
+                float t = Clamp01(time / ShowSeconds);
+                return new UiPose(Vector2.Zero, 0.6f + 0.4f * EaseOutBack(t), Clamp01(time / (ShowSeconds * 0.6f)));
+            }
+            case Hide:
+            {
+                float t = Clamp01(time / HideSeconds);
+                return new UiPose(new Vector2(0f, 40f * t), 1f - 0.12f * t, 1f - t);
+            }
+            case "":
+                return new UiPose(Vector2.Zero, 0.6f, 0f);
+            default:
+                return UiPose.Rest;
+        }
+    }
+
+    /// <summary>The look of a score label: a rise with a fade for unbound labels, a gentle bob for bound ones.</summary>
+    public static UiPose ScoreFloatPose(string state, float time)
+    {
+        if (state == Score.ScoreFloat.LoopState)
+        {
+            float phase = time / ScoreFloatLoopSeconds * MathF.Tau;
+            return new UiPose(new Vector2(0f, 10f * MathF.Sin(phase)), 1f + 0.04f * MathF.Sin(phase * 2f), 1f);
+        }
+        if (state == Score.ScoreFloat.RiseState)
+        {
+            float t = Clamp01(time / ScoreFloatRiseSeconds);
+            float pop = t < 0.15f ? 0.6f + 0.55f * (t / 0.15f) : 1.15f - 0.15f * Clamp01((t - 0.15f) / 0.15f);
+            float alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
+            return new UiPose(new Vector2(0f, 150f * EaseOutCubic(t)), pop, Clamp01(alpha));
+        }
+        return UiPose.Rest;
+    }
+
+    public static float EaseOutBack(float t)
+    {
+        const float c1 = 1.70158f;
+        const float c3 = c1 + 1f;
+        float u = t - 1f;
+        return 1f + c3 * u * u * u + c1 * u * u;
+    }
+
+    public static float EaseOutCubic(float t)
+    {
+        float u = 1f - t;
+        return 1f - u * u * u;
+    }
+
+    private static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
+}

@@ -1,0 +1,109 @@
+using Tovarra.Runtime;
+using Tovarra.Runtime.Events;
+using Tovarra.Runtime.Routines;
+using Tovarra.Runtime.UI;
+
+namespace Tovarra.Services.Quality;
+
+/// <summary>
+/// Measures the frame rate once per <see cref="frequency"/> seconds of game time for a read-out panel and, until
+/// "fps-detected" is stored, decides once whether the device is slow: after ten samples of the running average it
+/// drops to quality level 0 or 1 when the last five are low.
+/// </summary>
+public sealed class FPSCounter : Behaviour
+{
+    /// <summary>Stored-settings key: 1 once the quality decision has been made.</summary>
+    public const string FPS_DETECTED = "fps-detected";
+
+    /// <summary>Told the new quality level whenever a counter sets one.</summary>
+    public static readonly GameEvent<int> OnQualityChanged = new();
+
+    public GameObject? content;
+    public Text? currentField;
+    public Text? minField;
+    public Text? maxField;
+    public Text? avgField;
+
+    public float currentFramerate;
+    public float averageFramerate = -1f;
+    public string currentText = "{0} FPS";
+    public string minText = "{0} Min";
+    public string maxText = "{0} Max";
+    public string avgText = "{0} Avg";
+    public int minFps = 999;
+    public int maxFps;
+    public int fpsToLow = 16;
+    public int fpsToMedium = 24;
+    public int secondsCap = 5;
+    public int secondsEvaluate = 5;
+    public List<int> averageFpsList = new();
+    public float frequency = 1f;
+    public bool fpsDetected;
+
+    protected override void Start()
+    {
+        content?.SetActive(false);
+        fpsDetected = Runtime.Settings.HasKey(FPS_DETECTED) && Runtime.Settings.GetInt(FPS_DETECTED) > 0;
+        averageFpsList = new List<int>(secondsCap + secondsEvaluate + 1);
+        StartRoutine(Measure());
+    }
+
+    /// <summary>Sets the rendering quality level and tells the listeners.</summary>
+    public void SetQuality(int index)
+    {
+        Runtime.Screen.QualityLevel = index;
+        OnQualityChanged.Raise(index);
+    }
+
+    public static void UpdateField(Text? field, string textFormat, int value)
+    {
+        if (field is not null) field.Value = string.Format(textFormat, value);
+    }
+
+    private IEnumerator<Wait> Measure()
+    {
+        while (true)
+        {
+            long startFrame = Time.FrameCount;
+            double startTime = Runtime.Clock.RealTimePrecise;
+            yield return Wait.Seconds(frequency);
+            double seconds = Runtime.Clock.RealTimePrecise - startTime;
+            long frames = Time.FrameCount - startFrame;
+            currentFramerate = seconds > 0 ? (float)Math.Round(frames / seconds, MidpointRounding.ToEven) : 0f;
+            averageFramerate = averageFramerate == -1f ? currentFramerate : (averageFramerate + currentFramerate) * 0.5f;
+            AutoQualityCheck();
+            CheckMinMax();
+            UpdateField(currentField, currentText, (int)currentFramerate);
+            UpdateField(avgField, avgText, (int)averageFramerate);
+        }
+    }
+
+    private void AutoQualityCheck()
+    {
+        if (fpsDetected) return;
+        averageFpsList.Add((int)averageFramerate);
+        if (averageFpsList.Count < secondsCap + secondsEvaluate) return;
+        Runtime.Settings.SetInt(FPS_DETECTED, 1);
+        fpsDetected = true;
+        int sum = 0;
+        for (int i = averageFpsList.Count - secondsEvaluate; i < averageFpsList.Count; i++) sum += averageFpsList[i];
+        int recent = sum / secondsEvaluate;
+        if (recent <= fpsToLow) SetQuality(0);
+        else if (recent <= fpsToMedium) SetQuality(1);
+    }
+
+    private void CheckMinMax()
+    {
+        int rate = (int)currentFramerate;
+        if (rate > maxFps)
+        {
+            maxFps = rate;
+            UpdateField(maxField, maxText, maxFps);
+        }
+        if (rate < minFps)
+        {
+            minFps = rate;
+            UpdateField(minField, minText, minFps);
+        }
+    }
+}
