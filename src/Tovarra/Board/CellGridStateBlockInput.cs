@@ -1,14 +1,20 @@
+using Tovarra.Match.Pieces;
 using Tovarra.Runtime.Events;
 
 namespace Tovarra.Board;
 
-/// <summary>Input blocked: cell taps do nothing, a tap on a unit raises the opponent's-turn warning.</summary>
+/// <summary>Input is blocked: no piece pulses, cell taps do nothing and a tap on a piece only raises a warning.</summary>
 public class CellGridStateBlockInput : CellGridState
 {
-    /// <summary>Raised with the tapped unit while input is blocked.</summary>
+    /// <summary>Raised with the tapped piece; the match flow shows that it is the opponent's turn.</summary>
     public static readonly GameEvent<Unit> OnOpponentsTurnWarning = new();
 
-    public CellGridStateBlockInput(CellGrid cellGrid) : base(cellGrid) { }
+    public CellGridStateBlockInput(CellGrid cellGrid) : base(cellGrid)
+    {
+        var units = cellGrid.Units;
+        for (int i = 0; i < units.Count; i++)
+            if (units[i] is GenericUnit piece) piece.SetPulseState(GenericUnit.PulseIdle);
+    }
 
     public override void OnUnitClicked(Unit unit) => OnOpponentsTurnWarning.Raise(unit);
 }

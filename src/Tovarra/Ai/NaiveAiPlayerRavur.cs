@@ -1,0 +1,204 @@
+using Tovarra.Board;
+using Tovarra.Match.Pieces;
+using Tovarra.Runtime.Events;
+using Tovarra.Runtime.Routines;
+using Tovarra.Runtime.Services;
+
+namespace Tovarra.Ai;
+
+/// <summary>
+/// The computer side of a match. In each of at most two passes per turn it makes the first capture any of its
+/// pieces can make at once; failing that, a move that sets up a capture for the next move; failing that, a random
+/// piece to a random destination. Each move is shown selected for 2 s and followed by 2.5 s of quiet. It never
+/// ends its own turn: the match flow counts the moves and ends it.
+/// </summary>
+public class NaiveAiPlayerRavur : Player
+{
+    public const float StartDelay = 2f;
+    public const float SelectionDelay = 2f;
+    public const float AfterMoveDelay = 2.5f;
+
+    /// <summary>Passes per turn; each pass makes at most one move (a set-up move may take the next pass for its capture).</summary>
+    public const int avaibleTurns = 2;
+
+    /// <summary>Raised after each move with (the moving piece, whether its walking sound should play).</summary>
+    public static readonly GameEvent<object, bool> OnActionMove = new();
+
+    private CellGrid? _cellGrid;
+
+    /// <summary>Moves the opponent may make in one turn.</summary>
+    public int aiActions = 2;
+
+    private int actions;
+    private Routine? turnRoutine;
+
+    /// <summary>Moves left in the current turn.</summary>
+    public int ActionsLeft => actions;
+
+    /// <summary>Whether a turn routine is running.</summary>
+    public bool IsPlayingTurn => turnRoutine is { IsRunning: true };
+
+    public override void Play(CellGrid cellGrid)
+    {
+        _cellGrid = cellGrid;
+        if (!IsActiveAndEnabled)
+        {
+            Log.Error($"{nameof(NaiveAiPlayerRavur)} on '{Name}' was asked to play while inactive; keep its object active during the match.");
+            return;
+        }
+        // A turn still under way from an earlier call must not go on moving pieces in this one.
+        StopRoutine(turnRoutine);
+        turnRoutine = StartRoutine(PlayTurn(cellGrid));
+
+        var units = cellGrid.Units;
+        for (int i = 0; i < units.Count; i++)
+            if (units[i] is GenericUnit piece && piece.PlayerNumber == cellGrid.CurrentPlayerNumber)
+                piece.SetPulseState(GenericUnit.PulseFriendly);
+    }
+
+    private IEnumerator<Wait> PlayTurn(CellGrid cellGrid)
+    {
+        actions = aiActions;
+        var AIUnits = new List<Unit>();
+        var units = cellGrid.Units;
+        for (int i = 0; i < units.Count; i++)
+            if (units[i].PlayerNumber == PlayerNumber) AIUnits.Add(units[i]);
+
+        yield return Wait.Seconds(StartDelay);
+
+        for (int turn = 0; turn < avaibleTurns && actions >= 1; turn++)
+        {
+            // The turn may have been ended from outside (time out, allowance); never move in someone else's turn.
+            if (!IsMyTurn(cellGrid)) yield break;
+
+            var allDestinationCells = new List<DestinationCells>(AIUnits.Count);
+            if (FindCapture(cellGrid, AIUnits, allDestinationCells, out var AIUnit, out var cellLevel1))
+            {
+                yield return Wait.For(MoveSteps(cellGrid, AIUnit, cellLevel1));
+                continue;
+            }
+
+            if (FindSetUp(cellGrid, AIUnits, allDestinationCells, out AIUnit, out cellLevel1, out var target))
+            {
+                yield return Wait.For(MoveSteps(cellGrid, AIUnit, cellLevel1));
+                // The capture it prepared takes the next pass, when one and an action are left.
+                if (turn + 1 < avaibleTurns && actions >= 1 && IsMyTurn(cellGrid) && AIUnit.Exists() && target.Exists() && target.Cell is { } targetCell)
+                {
+                    turn++;
+                    yield return Wait.For(MoveSteps(cellGrid, AIUnit, targetCell));
+                }
+                continue;
+            }
+
+            if (DrawRandomMove(AIUnits, allDestinationCells, out AIUnit, out cellLevel1))
+                yield return Wait.For(MoveSteps(cellGrid, AIUnit, cellLevel1));
+        }
+    }
+
+    /// <summary>
+    /// The first piece, in board order, with an enemy on one of its destinations, and the first such destination.
+    /// Fills <paramref name="allDestinationCells"/> with the destinations of every piece examined before it.
+    /// </summary>
+    private static bool FindCapture(CellGrid cellGrid, List<Unit> AIUnits, List<DestinationCells> allDestinationCells, out Unit AIUnit, out Cell cellLevel1)
+    {
+        for (int i = 0; i < AIUnits.Count; i++)
+        {
+            var piece = AIUnits[i];
+            var destinationCellsLevel1 = piece.Exists()
+                ? new DestinationCells(piece.GetAvailableDestinations(cellGrid.Cells, null, cellGrid))
+                : new DestinationCells();
+            var cells = destinationCellsLevel1.cells;
+            for (int c = 0; c < cells.Count; c++)
+            {
+                if (cells[c].CurrentUnit is { } standing && standing.Exists() && standing.PlayerNumber != piece.PlayerNumber)
+                {
+                    AIUnit = piece;
+                    cellLevel1 = cells[c];
+                    return true;
+                }
+            }
+            allDestinationCells.Add(destinationCellsLevel1);
+        }
+        AIUnit = null!;
+        cellLevel1 = null!;
+        return false;
+    }
+
+    /// <summary>
+    /// The first piece and destination, in board and destination order, from which the piece could capture with
+    /// its next move, and the enemy it would capture.
+    /// </summary>
+    private static bool FindSetUp(CellGrid cellGrid, List<Unit> AIUnits, List<DestinationCells> allDestinationCells, out Unit AIUnit, out Cell cellLevel1, out Unit target)
+    {
+        for (int i = 0; i < AIUnits.Count; i++)
+        {
+            var piece = AIUnits[i];
+            if (!piece.Exists()) continue;
+            var cells = allDestinationCells[i].cells;
+            for (int c = 0; c < cells.Count; c++)
+            {
+                var path = piece.FindPath(cellGrid.Cells, cells[c]);
+                if (path is null) continue;
+                if (CompassReach.FirstCaptureFrom(piece, cells[c], path, cellGrid) is { } enemy)
+                {
+                    AIUnit = piece;
+                    cellLevel1 = cells[c];
+                    target = enemy;
+                    return true;
+                }
+            }
+        }
+        AIUnit = null!;
+        cellLevel1 = null!;
+        target = null!;
+        return false;
+    }
+
+    /// <summary>
+    /// A piece drawn uniformly from all pieces and one of its destinations drawn uniformly. A drawn piece without
+    /// destinations is replaced by one drawn among the pieces that can move; false when none can.
+    /// </summary>
+    private bool DrawRandomMove(List<Unit> AIUnits, List<DestinationCells> allDestinationCells, out Unit AIUnit, out Cell cellLevel1)
+    {
+        AIUnit = null!;
+        cellLevel1 = null!;
+        if (AIUnits.Count == 0) return false;
+        var random = Runtime.Random;
+        int k = random.Range(0, AIUnits.Count);
+        if (allDestinationCells[k].cells.Count == 0)
+        {
+            var movable = new List<int>();
+            for (int i = 0; i < allDestinationCells.Count; i++)
+                if (allDestinationCells[i].cells.Count > 0) movable.Add(i);
+            if (movable.Count == 0) return false;
+            k = movable[random.Range(0, movable.Count)];
+        }
+        var destinationCellsLevel1 = allDestinationCells[k];
+        AIUnit = AIUnits[k];
+        cellLevel1 = destinationCellsLevel1.cells[random.Range(0, destinationCellsLevel1.cells.Count)];
+        return true;
+    }
+
+    /// <summary>Select the piece, wait, move it along its path, block input, announce the move, wait.</summary>
+    private IEnumerator<Wait> MoveSteps(CellGrid cellGrid, Unit piece, Cell destination)
+    {
+        cellGrid.CellGridState = new CellGridStateUnitSelected(cellGrid, piece);
+        yield return Wait.Seconds(SelectionDelay);
+        if (!IsMyTurn(cellGrid) || !piece.Exists()) yield break;
+
+        var path = piece.FindPath(cellGrid.Cells, destination);
+        if (path is null)
+        {
+            cellGrid.CellGridState = new CellGridStateBlockInput(cellGrid);
+            yield break;
+        }
+        bool canPlaySound = path.Count > 1;
+        piece.Move(destination, path);
+        cellGrid.CellGridState = new CellGridStateBlockInput(cellGrid);
+        OnActionMove.Raise(piece, canPlaySound);
+        actions--;
+        yield return Wait.Seconds(AfterMoveDelay);
+    }
+
+    private bool IsMyTurn(CellGrid cellGrid) => cellGrid.CurrentPlayerNumber == PlayerNumber;
+}
