@@ -72,26 +72,59 @@ public static class AnimalArt
     }
 
     /// <summary>Draws a piece by species index (see <see cref="Species"/>); an index out of range draws a neutral token.</summary>
-    public static void Draw(int speciesIndex, int team, Vector2 center, float size, float alpha = 1f, float timeSeconds = 0f)
+    public static void Draw(int speciesIndex, int team, Vector2 center, float size, float alpha = 1f, float timeSeconds = 0f) =>
+        Draw(speciesIndex, team, center, size, Shapes.Fade(Palette.White, alpha), timeSeconds);
+
+    /// <summary>
+    /// Draws a piece multiplied by <paramref name="tint"/>, as a sprite colour tints a picture: grey (128, 128, 128)
+    /// darkens it for a finished piece, the tint's alpha fades it.
+    /// </summary>
+    public static void Draw(string? species, int team, Vector2 center, float size, Color tint, float timeSeconds)
     {
-        if ((uint)speciesIndex >= (uint)species.Length)
+        int index = SpeciesIndex(species);
+        if (index < 0)
         {
-            DrawUnknown(null, center, size, alpha);
+            DrawUnknown(species, center, size, tint.A / 255f);
             return;
         }
 
-        DrawToken(team, center, size, alpha);
-        DrawFigure(speciesIndex, center, size, alpha, timeSeconds, team);
+        Draw(index, team, center, size, tint, timeSeconds);
+    }
+
+    /// <summary>Draws a piece by species index, multiplied by <paramref name="tint"/>.</summary>
+    public static void Draw(int speciesIndex, int team, Vector2 center, float size, Color tint, float timeSeconds)
+    {
+        if ((uint)speciesIndex >= (uint)species.Length)
+        {
+            DrawUnknown(null, center, size, tint.A / 255f);
+            return;
+        }
+
+        DrawToken(team, center, size, tint);
+        DrawFigure(speciesIndex, center, size, tint, timeSeconds, team);
     }
 
     /// <summary>The animal alone, without a token (thumbnails, the tutorial).</summary>
     public static void DrawFigure(int speciesIndex, Vector2 center, float size, float alpha = 1f, float timeSeconds = 0f) =>
-        DrawFigure(speciesIndex, center, size, alpha, timeSeconds, team: -1);
+        DrawFigure(speciesIndex, center, size, Shapes.Fade(Palette.White, alpha), timeSeconds, team: -1);
+
+    /// <summary>
+    /// The piece's alternative look, for when animals are hidden: the team token with the species' initial in a
+    /// cream disc.
+    /// </summary>
+    public static void DrawAlternative(string? species, int team, Vector2 center, float size, float alpha = 1f)
+    {
+        DrawToken(team, center, size, alpha);
+        DrawLetter(species, team == RedTeam ? -0.035f : 0f, center, size, alpha);
+    }
 
     /// <summary>The team's token alone: round coin with a dotted ring for Blue, striped shield for Red, plain disc otherwise.</summary>
-    public static void DrawToken(int team, Vector2 center, float size, float alpha = 1f)
+    public static void DrawToken(int team, Vector2 center, float size, float alpha = 1f) =>
+        DrawToken(team, center, size, Shapes.Fade(Palette.White, alpha));
+
+    private static void DrawToken(int team, Vector2 center, float size, Color tint)
     {
-        var pen = new Pen(center, size, alpha);
+        var pen = new Pen(center, size, tint.A / 255f, new Color(tint.R, tint.G, tint.B, (byte)255));
         Color color = Palette.Team(team);
         Color rim = Shapes.Darken(color, 0.45f);
         if (team == BlueTeam)
@@ -119,7 +152,7 @@ public static class AnimalArt
         }
     }
 
-    private static void DrawFigure(int speciesIndex, Vector2 center, float size, float alpha, float time, int team)
+    private static void DrawFigure(int speciesIndex, Vector2 center, float size, Color tint, float time, int team)
     {
         if ((uint)speciesIndex >= (uint)species.Length)
         {
@@ -134,7 +167,7 @@ public static class AnimalArt
         float figureScale = team == RedTeam ? 0.9f : 0.94f;
         float lift = team == RedTeam ? -0.035f : 0f;
 
-        var pen = new Pen(center + new Vector2(0f, (lift + bob) * size), size * figureScale, alpha);
+        var pen = new Pen(center + new Vector2(0f, (lift + bob) * size), size * figureScale, tint.A / 255f, new Color(tint.R, tint.G, tint.B, (byte)255));
         AnimalFigures.Draw(speciesIndex, pen.Silhouette(0.022f, Palette.Ink), time, blink);
         AnimalFigures.Draw(speciesIndex, pen, time, blink);
     }
@@ -142,13 +175,21 @@ public static class AnimalArt
     private static void DrawUnknown(string? name, Vector2 center, float size, float alpha)
     {
         DrawToken(-1, center, size, alpha);
+        DrawLetter(name, 0f, center, size, alpha);
+    }
+
+    private static void DrawLetter(string? name, float lift, Vector2 center, float size, float alpha)
+    {
         var pen = new Pen(center, size, alpha);
-        pen.Circle(0f, 0f, 0.3f, Palette.Cream);
+        pen.Circle(0f, lift, 0.3f, Palette.Cream);
         int letter = FirstLetter(name);
         Font font = Raylib.GetFontDefault();
-        float fontSize = size * 0.42f;
-        Vector2 glyph = new(fontSize * 0.55f, fontSize);
-        Raylib.DrawTextCodepoint(font, letter, center - glyph * 0.5f, fontSize, Shapes.Fade(Palette.Ink, alpha));
+        float fontSize = MathF.Max(10f, MathF.Round(size * 0.4f / 10f) * 10f);
+        GlyphInfo glyph = Raylib.GetGlyphInfo(font, letter);
+        float advance = glyph.AdvanceX > 0 ? glyph.AdvanceX : Raylib.GetGlyphAtlasRec(font, letter).Width;
+        float width = advance * fontSize / MathF.Max(1, font.BaseSize);
+        Vector2 at = center + new Vector2(-width * 0.5f, lift * size - fontSize * 0.5f);
+        Raylib.DrawTextCodepoint(font, letter, at, fontSize, Shapes.Fade(Palette.Ink, alpha));
     }
 
     private static int FirstLetter(string? name)

@@ -5,16 +5,23 @@ namespace Tovarra.Desktop.Art;
 
 /// <summary>
 /// Draws in figure units: (0, 0) is the figure's centre, 1 is its size in pixels, y grows downwards.
-/// Every colour is faded by <see cref="Alpha"/>. With <see cref="Grow"/> and <see cref="Solid"/> set, the same drawing
+/// Every colour is multiplied by <see cref="Tint"/> and faded by <see cref="Alpha"/>. With <see cref="Grow"/> and <see cref="Solid"/> set, the same drawing
 /// code paints an enlarged one-colour silhouette: drawn first, it becomes the figure's outline.
 /// </summary>
 internal readonly struct Pen
 {
     public Pen(Vector2 center, float scale, float alpha)
+        : this(center, scale, alpha, Palette.White)
+    {
+    }
+
+    public Pen(Vector2 center, float scale, float alpha, Color tint)
     {
         Center = center;
         Scale = scale;
         Alpha = alpha;
+        Tint = tint;
+        IsTinted = tint.R != 255 || tint.G != 255 || tint.B != 255;
         Grow = 0f;
         Solid = default;
         IsSilhouette = false;
@@ -25,6 +32,8 @@ internal readonly struct Pen
         Center = pen.Center;
         Scale = pen.Scale;
         Alpha = pen.Alpha;
+        Tint = pen.Tint;
+        IsTinted = pen.IsTinted;
         Grow = grow;
         Solid = solid;
         IsSilhouette = true;
@@ -36,6 +45,10 @@ internal readonly struct Pen
 
     public float Alpha { get; }
 
+    public Color Tint { get; }
+
+    public bool IsTinted { get; }
+
     /// <summary>Figure units added to every radius, half-width and thickness.</summary>
     public float Grow { get; }
 
@@ -45,11 +58,20 @@ internal readonly struct Pen
 
     public Pen Silhouette(float grow, Color color) => new(this, grow, color);
 
-    public Pen Moved(float dx, float dy) => new Pen(Center + new Vector2(dx, dy) * Scale, Scale, Alpha).CopySilhouette(this);
+    public Pen Moved(float dx, float dy) => new Pen(Center + new Vector2(dx, dy) * Scale, Scale, Alpha, Tint).CopySilhouette(this);
 
     public Vector2 P(float x, float y) => new(Center.X + x * Scale, Center.Y + y * Scale);
 
-    public Color C(Color color) => Shapes.Fade(IsSilhouette ? Solid : color, Alpha);
+    public Color C(Color color)
+    {
+        Color c = IsSilhouette ? Solid : color;
+        if (IsTinted)
+        {
+            c = new Color((byte)(c.R * Tint.R / 255), (byte)(c.G * Tint.G / 255), (byte)(c.B * Tint.B / 255), c.A);
+        }
+
+        return Shapes.Fade(c, Alpha);
+    }
 
     public void Circle(float x, float y, float r, Color color) =>
         Raylib.DrawCircleV(P(x, y), (r + Grow) * Scale, C(color));

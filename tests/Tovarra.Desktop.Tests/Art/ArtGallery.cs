@@ -75,6 +75,9 @@ internal static class ArtGallery
             BoardArt.DrawParticle(enemy + new Vector2(-22 + i * 11, -20 + (i % 2) * 36), 12f, new Color(255, 120, 90, 255));
         }
 
+        AnimalArt.Draw("Piece Blue Elephant", AnimalArt.BlueTeam, CellCenter(board, cell, 0, 4), cell * 0.9f, new Color(128, 128, 128, 255), time);
+        AnimalArt.DrawAlternative("Piece Red Fox", AnimalArt.RedTeam, CellCenter(board, cell, 6, 4), cell * 0.9f);
+        AnimalArt.DrawAlternative("Piece Blue Owl", AnimalArt.BlueTeam, CellCenter(board, cell, 6, 5), cell * 0.9f);
         AnimalArt.Draw("Piece Red Frog", AnimalArt.RedTeam, CellCenter(board, cell, 2, 0), cell * 0.9f, 1f, time);
         AnimalArt.Draw("Piece Red Turtle", AnimalArt.RedTeam, CellCenter(board, cell, 4, 0), cell * 0.9f, 1f, time);
         BoardArt.DrawCaptureBurst(CellCenter(board, cell, 1, 2), cell * 1.3f, 0.35f, Palette.Red);

@@ -26,13 +26,20 @@ public class ArtGalleryTests(ITestOutputHelper output)
         Assert.True(Raylib.IsWindowReady(), "raylib could not open a window on DISPLAY " + Environment.GetEnvironmentVariable("DISPLAY"));
         var counts = new Dictionary<uint, int>();
         int blue = 0, red = 0;
+        long allocated = -1;
         try
         {
             Image shot = default;
             for (int frame = 0; frame < 3; frame++)
             {
                 Raylib.BeginDrawing();
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 ArtGallery.Draw(timeSeconds: 1f + frame / 60f);
+                if (frame > 0)
+                {
+                    allocated = Math.Max(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+                }
+
                 if (frame == 2)
                 {
                     // Read the back buffer before it is swapped away.
@@ -70,6 +77,7 @@ public class ArtGalleryTests(ITestOutputHelper output)
 
         output.WriteLine($"Gallery written to {path}: {counts.Count} colours, {blue} blue and {red} red samples.");
         Assert.True(File.Exists(path));
+        Assert.True(allocated == 0, $"drawing a frame of art allocated {allocated} bytes; the drawing routines must allocate nothing");
         Assert.True(counts.Count > 150, $"only {counts.Count} distinct colours: the gallery looks blank");
         int background = counts.Values.Max();
         Assert.True(background < counts.Values.Sum() * 0.6, "more than 60% of the picture is one colour");

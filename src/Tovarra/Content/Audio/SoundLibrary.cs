@@ -60,14 +60,11 @@ public static class SoundLibrary
     /// <summary>Name of a species' sound: "fox" and "walk" give "fox walk".</summary>
     public static string AnimalSoundName(string species, string action) => species.ToLowerInvariant() + " " + action;
 
-    /// <summary>Renders every sound that is not cached yet (the desktop game does this at start).</summary>
-    public static void RenderAll()
-    {
-        foreach (SoundEntry entry in entries)
-        {
-            entry.GetWav();
-        }
-    }
+    /// <summary>
+    /// Renders every sound that is not cached yet, on several threads (each sound is independent, so the result is
+    /// the same as rendering one by one). The desktop game calls this at start.
+    /// </summary>
+    public static void RenderAll() => Parallel.ForEach(entries, entry => entry.GetWav());
 
     private static SoundEntry Music(string name, float beats, float tempo, Action<SampleBuffer> recipe) =>
         new(name, Sequencer.SamplesFor(beats, tempo, SampleRate), loop: true, volume: 0.5f, randomPitch: 0f, recipe);
