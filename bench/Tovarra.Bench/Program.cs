@@ -4,5 +4,13 @@ namespace Tovarra.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args is ["--alloc"])
+        {
+            Console.WriteLine($"runtime frame: {RuntimeFrameBench.MeasureAllocatedBytesPerFrame():0.###} bytes allocated per frame over 10,000 frames");
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }
