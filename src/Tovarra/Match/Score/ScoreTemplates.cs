@@ -1,0 +1,70 @@
+using System.Numerics;
+using Tovarra.Match.Screens;
+using Tovarra.Runtime;
+using Tovarra.Runtime.Animation;
+using Tovarra.Runtime.Templates;
+using Tovarra.Runtime.UI;
+using static Tovarra.Match.Screens.UiBuilder;
+
+namespace Tovarra.Match.Score;
+
+/// <summary>The score's templates: the floating label and one side's score display.</summary>
+public static class ScoreTemplates
+{
+    public static readonly Color LabelColor = new(1f, 0.86f, 0.3f);
+
+    /// <summary>
+    /// The floating label: a <see cref="ScoreFloat"/> anchored at the lower-left corner of its parent (the holder
+    /// must cover the canvas), its text as child 0 "Text". Unbound it rises and fades, then removes itself; bound to
+    /// a piece it bobs in "ScoreFloatLoop".
+    /// </summary>
+    public static Template ScoreFloatLabel() => new("ScoreFloat", parent =>
+    {
+        var root = new GameObject("ScoreFloat", parent);
+        var rect = root.AddComponent<RectTransform>();
+        rect.AnchorMin = BottomLeft;
+        rect.AnchorMax = BottomLeft;
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.SizeDelta = new Vector2(720, 110);
+
+        var text = Text(root, "Text", Center, Vector2.Zero, new Vector2(720, 110), "", 64, LabelColor, bold: true, outline: TextOutline);
+        text.Wrap = false;
+        var group = text.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = UiAnimations.ScoreFloat();
+        var pose = root.AddComponent<AnimatorPose>();
+        pose.animator = animator;
+        pose.target = text.Rect;
+        pose.group = group;
+        pose.pose = UiAnimations.ScoreFloatPose;
+
+        root.AddComponent<ScoreFloat>().anim = animator;
+        return root;
+    });
+
+    /// <summary>
+    /// A side's score display: the avatar frame "AvatarFrame" (with the avatar image "Avatar" inside) and the shield
+    /// "Shield" carrying the score text "Score", centred at <paramref name="position"/> from <paramref name="anchor"/>.
+    /// </summary>
+    public static ScoreDisplay BuildScoreDisplay(GameObject parent, string name, Vector2 anchor, Vector2 position, Color teamColor)
+    {
+        var root = Rect(parent, name, anchor, position, new Vector2(300, 220)).GameObject;
+        var frame = Image(root, "AvatarFrame", Center, new Vector2(-40, 0), new Vector2(210, 210), Content.SpriteNames.Frame, Color.White);
+        Image(frame.GameObject, "Avatar", Center, Vector2.Zero, new Vector2(176, 176), null, Color.White, 88f);
+        var shield = Image(root, "Shield", Center, new Vector2(85, -45), new Vector2(120, 140), Content.SpriteNames.Shield, Color.White);
+        Image(shield.GameObject, "Tint", Center, Vector2.Zero, new Vector2(96, 112), Content.SpriteNames.Shield, teamColor).RaycastTarget = false;
+        var score = Text(shield.GameObject, "Score", Center, new Vector2(0, 4), new Vector2(120, 90), "0", 60, Color.White, bold: true, outline: TextOutline);
+        score.Wrap = false;
+
+        var display = root.AddComponent<ScoreDisplay>();
+        display.scoreField = score;
+        display.avatarHighlight = frame.GameObject;
+        display.shieldHighlight = shield.GameObject;
+        return display;
+    }
+
+    /// <summary>The avatar image inside a display built by <see cref="BuildScoreDisplay"/>.</summary>
+    public static Image? AvatarOf(ScoreDisplay display) => display.avatarHighlight?.FindChild("Avatar")?.GetComponent<Image>();
+}
