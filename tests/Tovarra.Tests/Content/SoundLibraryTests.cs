@@ -7,17 +7,18 @@ public class SoundLibraryTests
 {
     private static readonly string[] Roster = ["Lion", "Elephant", "Bear", "Fox", "Owl", "Rabbit", "Turtle", "Frog"];
 
-    public static TheoryData<string> NamesTheGamePlays()
+    public static TheoryData<string> FixedNames() =>
+        new() { "background-menu", "background-gameplay", "gameplay-win", "gameplay-lose", "ui-click" };
+
+    public static TheoryData<string, string> PieceNames()
     {
-        var names = new TheoryData<string> { "background-menu", "background-gameplay", "gameplay-win", "gameplay-lose", "ui-click" };
+        var names = new TheoryData<string, string>();
         foreach (string team in new[] { "Blue", "Red" })
         {
             foreach (string species in Roster)
             {
-                // The match flow builds a piece's sound name from the third word of its object name.
-                string third = $"Piece {team} {species}".Split(' ')[2].ToLowerInvariant();
-                names.Add(third + " walk");
-                names.Add(third + " attack");
+                names.Add($"Piece {team} {species}", "walk");
+                names.Add($"Piece {team} {species}", "attack");
             }
         }
 
@@ -36,12 +37,23 @@ public class SoundLibraryTests
     }
 
     [Theory]
-    [MemberData(nameof(NamesTheGamePlays))]
-    public void EveryNameTheGamePlaysExists(string name)
+    [MemberData(nameof(FixedNames))]
+    public void EveryNamedSoundTheGamePlaysExists(string name)
     {
         SoundEntry? entry = SoundLibrary.Find(name);
         Assert.NotNull(entry);
         Assert.Equal(name, entry.Name);
+    }
+
+    [Theory]
+    [MemberData(nameof(PieceNames))]
+    public void EveryPieceHasItsWalkAndAttackSound(string pieceName, string action)
+    {
+        // The match flow builds the name from the third word of the piece's object name, in lower case.
+        string name = pieceName.Split(' ')[2].ToLowerInvariant() + " " + action;
+        SoundEntry? entry = SoundLibrary.Find(name);
+        Assert.NotNull(entry);
+        Assert.False(entry.Loop);
     }
 
     [Fact]
