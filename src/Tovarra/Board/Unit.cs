@@ -1,5 +1,4 @@
-// Unit is split over two files on purpose: this one holds the unit itself, UnitCompass.cs its destination and
-// path queries along the board's compass lines.
+// Deliberately split: Unit's compass destination and path queries live in UnitCompass.cs (partial class).
 using System.Numerics;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Events;
@@ -257,6 +256,7 @@ public abstract partial class Unit : Behaviour
                 Transform.LocalPosition = MoveTowards(Transform.LocalPosition, target, Time.DeltaTime * MovementAnimationSpeed);
                 yield return Wait.Frame;
             }
+            Transform.LocalPosition = target;
         }
         FinishMove(path);
     }
