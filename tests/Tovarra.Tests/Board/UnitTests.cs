@@ -366,6 +366,34 @@ public sealed class UnitTests
     }
 
     [Fact]
+    public void A_capture_move_whose_victim_was_removed_on_the_way_still_takes_the_destination()
+    {
+        using var game = new HeadlessGame();
+        var board = BoardFixture.Create(game, [new(0, 0, 0), new(0, 2, 1), new(6, 5, 1)]);
+        var (mover, victim) = (board.Units[0], board.Units[1]);
+        int attacks = 0;
+        void OnAttack(Unit a, Unit v) => attacks++;
+        Unit.OnActionAttack.Subscribe(OnAttack);
+        try
+        {
+            mover.Move(board.CellAt(0, 2), board.Path((0, 2), (0, 1)));
+            game.Step(3);
+            GameObject.Destroy(victim.GameObject);
+            game.StepUntil(() => !mover.IsMoving, 200);
+
+            Assert.Equal(0, attacks);
+            Assert.Same(board.CellAt(0, 2), mover.Cell);
+            Assert.Same(mover, board.CellAt(0, 2).CurrentUnit);
+            Assert.True(board.CellAt(0, 2).IsTaken);
+            Assert.False(board.CellAt(0, 0).IsTaken);
+        }
+        finally
+        {
+            Unit.OnActionAttack.Unsubscribe(OnAttack);
+        }
+    }
+
+    [Fact]
     public void The_framework_movement_graph_links_traversable_cells_to_their_straight_neighbours()
     {
         using var game = new HeadlessGame();
