@@ -1,4 +1,8 @@
+using System.Numerics;
+using Tovarra.Board;
 using Tovarra.Board.Pathfinding;
+using Tovarra.Runtime;
+using Tovarra.Runtime.Headless;
 
 namespace Tovarra.Tests.Board;
 
@@ -125,6 +129,49 @@ public class PathfindingTests
         var graph = Graph.Parse("O>Far:1 O>Near:2 Far>D:1 Near>D:1", "O@2,0 Far@3,0 Near@1,0 D@0,0");
         Assert.Equal("D,Near", Graph.Describe(new AStarPathfinding().FindPath(graph.Edges, graph["O"], graph["D"])));
         Assert.Equal("D,Far", Graph.Describe(new DijkstraPathfinding().FindPath(graph.Edges, graph["O"], graph["D"])));
+    }
+
+    [Fact]
+    public void AStarOverSquareCellsUsesTheirBlockDistance()
+    {
+        using var game = new HeadlessGame(seed: 1);
+        Cell Square(float x, float y)
+        {
+            var cell = new GameObject($"Cell {x},{y}").AddComponent<TestSquare>();
+            cell.OffsetCoord = new Vector2(x, y);
+            return cell;
+        }
+
+        var (origin, far, near, destination) = (Square(2, 0), Square(3, 0), Square(1, 0), Square(0, 0));
+        var edges = new OrderedDictionary<Cell, OrderedDictionary<Cell, float>>
+        {
+            [origin] = new() { [far] = 1, [near] = 2 },
+            [far] = new() { [destination] = 1 },
+            [near] = new() { [destination] = 1 },
+        };
+
+        Assert.Equal([destination, near], new AStarPathfinding().FindPath(edges, origin, destination));
+        Assert.Equal([destination, far], new DijkstraPathfinding().FindPath(edges, origin, destination));
+    }
+
+    [Fact]
+    public void SinglePathSearchesCrossTheWholeBoard()
+    {
+        using var game = new HeadlessGame(seed: 1);
+        var board = BoardFixture.Create(game, [new UnitAt(0, 0, 0)]);
+        var edges = board.Units[0].GetGraphEdges(board.Grid.Cells, null);
+        var (from, to) = (board.CellAt(0, 0), board.CellAt(6, 5));
+
+        var dijkstra = new DijkstraPathfinding().FindPath<Cell>(edges, from, to);
+        var aStar = new AStarPathfinding().FindPath<Cell>(edges, from, to);
+
+        foreach (var path in new[] { dijkstra, aStar })
+        {
+            Assert.Equal(11, path.Count);
+            Assert.Equal(to, path[0]);
+            Assert.Equal(1, path[^1].GetDistance(from));
+            for (var i = 1; i < path.Count; i++) Assert.Equal(1, path[i].GetDistance(path[i - 1]));
+        }
     }
 
     [Theory]
