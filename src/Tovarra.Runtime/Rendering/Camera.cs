@@ -12,6 +12,9 @@ public sealed class Camera : Behaviour
     public float OrthographicSize { get; set; } = 5f;
     public Color BackgroundColor { get; set; } = new(0.1f, 0.12f, 0.15f);
 
+    /// <summary>Whether the rendering pipeline post-processes this camera's image; the desktop backend has no such pass.</summary>
+    public bool PostProcessing { get; set; }
+
     /// <summary>The part of the screen the camera draws into, in viewport units.</summary>
     public (float X, float Y, float Width, float Height) Rect { get; set; } = (0, 0, 1, 1);
 

@@ -1,0 +1,140 @@
+using Tovarra.Content.Audio;
+using Tovarra.Match.Turn;
+using Tovarra.Runtime;
+using Tovarra.Runtime.Routines;
+using Tovarra.Runtime.Services;
+using Tovarra.Runtime.Templates;
+using Tovarra.Runtime.UI;
+using Tovarra.Services.Sound;
+
+namespace Tovarra.Match.Menu;
+
+/// <summary>
+/// The main menu: the way into a local two-player match and into the online match against the computer (through
+/// the opponent pick). Until the tutorial against the computer is complete it goes straight into the tutorial match.
+/// It also sets the display's frame pacing once and keeps the screen from dimming.
+/// </summary>
+public sealed class MainController : Behaviour
+{
+    public const string GameplayScene = "Gameplay";
+    public const string LocalPvpKey = "local-pvp";
+    public const string TutorialCompleteKey = "tutorial-complete";
+    public const string MenuMusic = SoundLibrary.MenuMusic;
+    public const float MusicDelay = 0.1f;
+
+    /// <summary>The sleep timeout that keeps the screen on.</summary>
+    public const int NeverSleep = -1;
+
+    /// <summary>The avatar the player always has in the online match.</summary>
+    public const int OnlinePlayerAvatar = 1;
+
+    public Button? pvpLocalBtn;
+    public Button? pvpOnlineBtn;
+
+    /// <summary>The loading overlay, carrying a <see cref="LoadingController"/>.</summary>
+    public Template? loadingTemplate;
+
+    /// <summary>The opponent-pick screen, carrying an <see cref="OpponentPickController"/>.</summary>
+    public Template? opponentPickTemplate;
+
+    public GameplayInfo? gameplayInfo;
+
+    /// <summary>Wanted vertical blanks per frame; 0 turns vertical sync off.</summary>
+    public int TARGET_VSYNC = 0;
+
+    public int TARGET_FRAMERATE = 300;
+
+    /// <summary>Both frame settings read back as wanted; the menu stops checking them.</summary>
+    public bool allright;
+
+    private Action? onLocal;
+    private Action? onOnline;
+
+    /// <summary>The loading overlay this menu opened, or null.</summary>
+    public LoadingController? Loading { get; private set; }
+
+    /// <summary>A button has already led out of the menu (two taps can arrive in one frame).</summary>
+    private bool IsLeaving => Loading is not null || GameObject.IsDestroying;
+
+    protected override void OnEnable()
+    {
+        onLocal ??= OnLocalClicked;
+        onOnline ??= OnOnlineClicked;
+        pvpLocalBtn?.OnClick.AddListener(onLocal);
+        pvpOnlineBtn?.OnClick.AddListener(onOnline);
+    }
+
+    protected override void OnDisable()
+    {
+        if (onLocal is not null) pvpLocalBtn?.OnClick.RemoveListener(onLocal);
+        if (onOnline is not null) pvpOnlineBtn?.OnClick.RemoveListener(onOnline);
+    }
+
+    protected override void Start()
+    {
+        if (Runtime.Settings.GetInt(TutorialCompleteKey) == 0)
+        {
+            // The menu stays unused, and silent, until the tutorial match has been played to its end.
+            LoadScene(GameplayScene);
+            return;
+        }
+        Runtime.Screen.SleepTimeout = NeverSleep;
+        StartRoutine(LatePlaySound());
+    }
+
+    protected override void Update() => CheckVSyncAndFPS();
+
+    /// <summary>Sets vertical sync and the target frame rate until both read back as wanted.</summary>
+    public void CheckVSyncAndFPS()
+    {
+        if (allright) return;
+        Screen screen = Runtime.Screen;
+        if (screen.VSyncCount != TARGET_VSYNC) screen.VSyncCount = TARGET_VSYNC;
+        if (screen.TargetFrameRate != TARGET_FRAMERATE) screen.TargetFrameRate = TARGET_FRAMERATE;
+        if (screen.VSyncCount == TARGET_VSYNC && screen.TargetFrameRate == TARGET_FRAMERATE) allright = true;
+    }
+
+    /// <summary>Opens the loading overlay over the menu and loads <paramref name="scenename"/> behind it.</summary>
+    public void LoadScene(string scenename)
+    {
+        // A second request while the overlay loads (two taps in one frame) would load the scene twice.
+        if (Loading is not null) return;
+        if (loadingTemplate is null)
+        {
+            Log.Error("MainController: no loading template is set, so '" + scenename + "' cannot be loaded; give the menu its loading overlay.");
+            return;
+        }
+        Loading = loadingTemplate.Instantiate(GameObject).GetComponent<LoadingController>();
+        Loading?.MyLoad(scenename);
+    }
+
+    /// <summary>A local two-player match with two random avatars (they may be the same).</summary>
+    public void OnLocalClicked()
+    {
+        if (IsLeaving) return;
+        Runtime.Settings.SetInt(LocalPvpKey, 1);
+        if (gameplayInfo is { allCharacters.Count: > 0 })
+        {
+            int count = gameplayInfo.allCharacters.Count;
+            gameplayInfo.currentP1 = Runtime.Random.Range(0, count);
+            gameplayInfo.currentP2 = Runtime.Random.Range(0, count);
+        }
+        LoadScene(GameplayScene);
+    }
+
+    /// <summary>The online match: the menu gives way to the opponent pick, which loads the match.</summary>
+    public void OnOnlineClicked()
+    {
+        if (IsLeaving) return;
+        Runtime.Settings.SetInt(LocalPvpKey, 0);
+        if (gameplayInfo is not null) gameplayInfo.currentP1 = OnlinePlayerAvatar;
+        opponentPickTemplate?.Instantiate(GameObject.Parent);
+        Destroy(GameObject);
+    }
+
+    public IEnumerator<Wait> LatePlaySound()
+    {
+        yield return Wait.Seconds(MusicDelay);
+        SoundManager.Instance?.Play(MenuMusic, true);
+    }
+}
