@@ -1,0 +1,109 @@
+using Tovarra.Ai;
+using Tovarra.Board;
+using Tovarra.Runtime.Headless;
+using Tovarra.Tests.Board;
+using Tovarra.Tests.Input;
+
+namespace Tovarra.Tests.Ai;
+
+public sealed class NaiveAiPlayerTests
+{
+    /// <summary>A framework board whose second player is the computer player; its turn starts at once.</summary>
+    private static (BoardFixture Board, NaiveAiPlayer Computer) ComputersTurn(HeadlessGame game, int seed, params UnitAt[] units)
+    {
+        NaiveAiPlayer? computer = null;
+        var board = BoardFixture.Create(game, units, players: (obj, n) =>
+        {
+            if (n == 0) return obj.AddComponent<RecordingPlayer>();
+            computer = obj.AddComponent<NaiveAiPlayer>();
+            computer.Reseed(seed);
+            return computer;
+        });
+        board.Grid.EndTurn();
+        board.Grid.EnablePlaying();
+        return (board, computer!);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_unit_with_an_enemy_in_range_attacks_it_without_moving(int seed)
+    {
+        using var game = new HeadlessGame();
+        using var attacks = new Recorder<object, object>(NaiveAiPlayer.OnActionAttack);
+        using var moves = new Recorder<object, bool>(NaiveAiPlayer.OnActionMove);
+        var (board, computer) = ComputersTurn(game, seed,
+            new UnitAt(3, 1, 1, u => u.AttackRange = 2),
+            new UnitAt(3, 3, 0),
+            new UnitAt(5, 1, 0));
+        var (archer, first, second) = (board.Units[0], board.Units[1], board.Units[2]);
+        Assert.IsType<CellGridStateBlockInput>(board.Grid.CellGridState);
+
+        game.RunSeconds(1.9f);
+        Assert.True(first.Exists() && second.Exists());
+        game.RunSeconds(0.2f);
+        Assert.Single(new[] { first, second }, u => u.HitPoints <= 0);
+        Assert.Empty(attacks.Raised);
+
+        game.RunSeconds(1);
+
+        var target = first.HitPoints <= 0 ? first : second;
+        Assert.Equal([((object)archer, (object)target)], attacks.Raised);
+        Assert.Empty(moves.Raised);
+        Assert.Same(archer, board.CellAt(3, 1).CurrentUnit);
+        Assert.Equal(1, computer.ActionsLeft);
+    }
+
+    [Fact]
+    public void Both_targets_in_range_are_chosen_over_many_turns()
+    {
+        var chosen = new HashSet<int>();
+        for (int seed = 0; seed < 16; seed++)
+        {
+            using var game = new HeadlessGame();
+            var (board, _) = ComputersTurn(game, seed,
+                new UnitAt(3, 1, 1, u => u.AttackRange = 2),
+                new UnitAt(3, 3, 0),
+                new UnitAt(5, 1, 0));
+            game.RunSeconds(3);
+            chosen.Add(board.Units[1].HitPoints <= 0 ? 1 : 2);
+        }
+
+        Assert.Equal([1, 2], chosen.Order());
+    }
+
+    [Fact]
+    public void A_unit_walks_to_an_attack_position_within_reach_and_then_attacks()
+    {
+        using var game = new HeadlessGame();
+        using var attacks = new Recorder<object, object>(NaiveAiPlayer.OnActionAttack);
+        using var moves = new Recorder<object, bool>(NaiveAiPlayer.OnActionMove);
+        var (board, computer) = ComputersTurn(game, 1, new UnitAt(3, 0, 1), new UnitAt(3, 3, 0));
+        var (walker, enemy) = (board.Units[0], board.Units[1]);
+
+        game.RunSeconds(10);
+
+        Assert.Same(walker, board.CellAt(3, 2).CurrentUnit);
+        Assert.Equal([((object)walker, false)], moves.Raised);
+        Assert.Equal([((object)walker, (object)enemy)], attacks.Raised);
+        Assert.False(enemy.Exists());
+        Assert.Equal(0, computer.ActionsLeft);
+    }
+
+    [Fact]
+    public void A_unit_out_of_reach_of_every_attack_position_approaches_along_the_cheapest_path()
+    {
+        using var game = new HeadlessGame();
+        using var moves = new Recorder<object, bool>(NaiveAiPlayer.OnActionMove);
+        var (board, _) = ComputersTurn(game, 1, new UnitAt(0, 0, 1, u => u.MovementPoints = 1), new UnitAt(6, 5, 0));
+        var (walker, enemy) = (board.Units[0], board.Units[1]);
+        int before = walker.Cell!.GetDistance(enemy.Cell!);
+
+        game.RunSeconds(10);
+
+        Assert.Equal([((object)walker, false)], moves.Raised);
+        Assert.Equal(before - 1, walker.Cell!.GetDistance(enemy.Cell!));
+        Assert.True(enemy.Exists());
+    }
+}
