@@ -441,10 +441,7 @@ public sealed class TurnManager : Behaviour
     public void AlignUIElementToCell(GameObject label, Cell cell)
     {
         if (mainCamera is null || mainCanvas is null || label.GetComponent<RectTransform>() is not { } rect) return;
-        var position = UIAlignment.CanvasPoint(cell.Transform.Position, mainCamera, mainCanvas);
-        rect.AnchoredPosition = position;
-        // An animated label moves about the place it rests at.
-        label.GetComponent<AnimatorPose>()?.SetRestPosition(position);
+        rect.AnchoredPosition = UIAlignment.CanvasPoint(cell.Transform.Position, mainCamera, mainCanvas);
     }
 
     /// <summary>

@@ -1,0 +1,261 @@
+using System.Numerics;
+using Tovarra.Board;
+using Tovarra.Match.Pieces;
+using Tovarra.Match.Screens;
+using Tovarra.Runtime;
+using Tovarra.Runtime.UI;
+
+namespace Tovarra.Match.Flow;
+
+/// <summary>
+/// Plays the human side of a match by tapping the screen as a person would, at a person's pace: it selects an own
+/// piece that can move (one that can capture first), taps a destination (the most valuable capture first, else a
+/// random reachable cell), dismisses the tutorial's bubbles and, when asked, presses a result button. In a local
+/// two-player match it plays both sides; against the computer only player 1. Taps go through the runtime's input,
+/// so they reach the game exactly as a person's do (interface first, then the board through the main camera).
+/// </summary>
+/// <remarks>Call <see cref="Update"/> once per frame; between taps it does nothing and allocates nothing.</remarks>
+public sealed class AutoPlayer
+{
+    private readonly GameRuntime runtime;
+    private readonly Random random;
+    private readonly List<Unit> candidates = new();
+    private readonly List<Cell> cells = new();
+    private double nextTapAt;
+    private TurnManager? flow;
+
+    /// <param name="runtime">The runtime the match runs in.</param>
+    /// <param name="seed">Seed of the player's own choices (the game's random source is left alone).</param>
+    public AutoPlayer(GameRuntime runtime, int seed = 1)
+    {
+        this.runtime = runtime;
+        random = new Random(seed);
+    }
+
+    /// <summary>Seconds of real time between two taps.</summary>
+    public float TapInterval { get; set; } = 0.3f;
+
+    /// <summary>What to press once the result pop-up is up.</summary>
+    public AutoPlayerResultChoice ResultChoice { get; set; }
+
+    /// <summary>Taps made so far.</summary>
+    public int TapCount { get; private set; }
+
+    /// <summary>What the last tap was for, for logs.</summary>
+    public string LastAction { get; private set; } = "";
+
+    /// <summary>Set by the tap that pressed a result button.</summary>
+    public bool PressedResult { get; private set; }
+
+    /// <summary>The match flow of the loaded scene, or null outside a match.</summary>
+    public TurnManager? TurnManager
+    {
+        get
+        {
+            if (flow is null || !flow.Exists()) flow = FindTurnManager(runtime);
+            return flow;
+        }
+    }
+
+    /// <summary>Makes the next sensible tap if one is due; true when it tapped.</summary>
+    public bool Update()
+    {
+        if (runtime.Clock.RealTimePrecise < nextTapAt) return false;
+        if (TurnManager is not { } turnManager) return false;
+        if (!Decide(turnManager)) return false;
+        TapCount++;
+        nextTapAt = runtime.Clock.RealTimePrecise + TapInterval;
+        return true;
+    }
+
+    /// <summary>The first match flow found among the loaded scenes' objects.</summary>
+    public static TurnManager? FindTurnManager(GameRuntime runtime)
+    {
+        var scenes = runtime.Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].RootObjects;
+            for (int i = 0; i < roots.Count; i++)
+                if (roots[i].Exists() && roots[i].GetComponent<TurnManager>() is { } found) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Queues a tap at a world point, through the main camera.</summary>
+    public void TapWorld(Vector3 world)
+    {
+        var camera = runtime.FindMainCamera() ?? throw new InvalidOperationException("No camera is enabled, so the auto-player cannot tap the board.");
+        var screen = camera.WorldToScreenPoint(world);
+        runtime.Input.Tap(new Vector2(screen.X, screen.Y));
+    }
+
+    /// <summary>Queues a tap at the centre of an interface element.</summary>
+    public void TapElement(GameObject element)
+    {
+        var rect = element.GetComponent<RectTransform>() ?? throw new ArgumentException($"'{element.Name}' is not an interface element.", nameof(element));
+        var canvas = rect.Canvas ?? throw new ArgumentException($"'{element.Name}' is not under a canvas.", nameof(element));
+        var (min, size) = rect.CanvasRect;
+        runtime.Input.Tap(canvas.CanvasToScreen(min + size * 0.5f));
+    }
+
+    private bool Decide(TurnManager turnManager)
+    {
+        if (DismissBubble()) return true;
+
+        var screens = turnManager.nextGuiController;
+        if (screens?.ResultInstance is { } result && result.Exists())
+            return PressResult(result);
+
+        var grid = turnManager.cellGrid;
+        if (grid is null || turnManager.isMoving || turnManager.IsHandingOver || turnManager.IsGameOver) return false;
+        if (grid.CurrentPlayer is not HumanPlayer) return false;
+        if (runtime.Clock.TimeScale == 0) return false; // paused, or a tutorial step is being read
+
+        return grid.CellGridState switch
+        {
+            CellGridStateUnitSelected selected when selected.Unit.PlayerNumber == grid.CurrentPlayerNumber => PlaySelected(grid, selected),
+            CellGridStateWaitingForInput => SelectPiece(grid),
+            _ => false,
+        };
+    }
+
+    /// <summary>Taps the chat button of a tutorial bubble that is on screen.</summary>
+    private bool DismissBubble()
+    {
+        if (FindActiveButton("ChatButton") is not { } chat) return false;
+        TapElement(chat.GameObject);
+        LastAction = "dismiss the tutorial bubble";
+        return true;
+    }
+
+    private bool PressResult(GameObject result)
+    {
+        if (ResultChoice == AutoPlayerResultChoice.None || PressedResult) return false;
+        var buttons = result.GetComponent<GameoverController>();
+        var button = ResultChoice == AutoPlayerResultChoice.Menu ? buttons?.btnMenu : buttons?.btnPlayAgain;
+        if (button is null || !button.IsActiveAndEnabled) return false;
+        TapElement(button.GameObject);
+        PressedResult = true;
+        LastAction = ResultChoice == AutoPlayerResultChoice.Menu ? "press menu" : "press play again";
+        return true;
+    }
+
+    /// <summary>Selects the own piece with the most valuable capture, else a random own piece that can move.</summary>
+    private bool SelectPiece(CellGrid grid)
+    {
+        var piece = BestCapturer(grid, null) ?? RandomMover(grid, null);
+        if (piece is null) return false;
+        TapWorld(piece.Transform.Position);
+        LastAction = "select " + piece.Name;
+        return true;
+    }
+
+    /// <summary>With a piece selected: capture the most valuable enemy in reach, else switch to a piece that can capture, else move.</summary>
+    private bool PlaySelected(CellGrid grid, CellGridStateUnitSelected selected)
+    {
+        var unit = selected.Unit;
+        if (unit.IsMoving) return false;
+
+        Unit? victim = null;
+        var inRange = selected.UnitsInRange;
+        for (int i = 0; i < inRange.Count; i++)
+            if (inRange[i].Exists() && !inRange[i].blockedByTutorial && (victim is null || Points(inRange[i]) > Points(victim))) victim = inRange[i];
+        if (victim is not null)
+        {
+            TapWorld(victim.Transform.Position);
+            LastAction = unit.Name + " captures " + victim.Name;
+            return true;
+        }
+
+        if (BestCapturer(grid, unit) is { } capturer)
+        {
+            TapWorld(capturer.Transform.Position);
+            LastAction = "select " + capturer.Name;
+            return true;
+        }
+
+        cells.Clear();
+        foreach (var cell in selected.PathsInRange)
+            if (!cell.IsTaken && !cell.blockedByTutorial) cells.Add(cell);
+        if (cells.Count > 0)
+        {
+            var destination = cells[random.Next(cells.Count)];
+            TapWorld(destination.Transform.Position);
+            LastAction = "move " + unit.Name + " to " + destination.Name;
+            return true;
+        }
+
+        if (RandomMover(grid, unit) is { } other)
+        {
+            TapWorld(other.Transform.Position);
+            LastAction = "select " + other.Name;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The current side's piece (other than <paramref name="except"/>) with the most valuable capture in reach, or null.</summary>
+    private static Unit? BestCapturer(CellGrid grid, Unit? except)
+    {
+        Unit? best = null;
+        int bestPoints = -1;
+        var units = grid.Units;
+        for (int i = 0; i < units.Count; i++)
+        {
+            var piece = units[i];
+            if (piece == except || !IsOwnReady(grid, piece)) continue;
+            foreach (var cell in piece.GetAvailableDestinations(grid.Cells, null, grid))
+            {
+                if (cell.CurrentUnit is not { } standing || !standing.Exists() || standing.blockedByTutorial || standing.PlayerNumber == piece.PlayerNumber) continue;
+                if (Points(standing) > bestPoints)
+                {
+                    best = piece;
+                    bestPoints = Points(standing);
+                }
+            }
+        }
+        return best;
+    }
+
+    /// <summary>A random piece of the current side (other than <paramref name="except"/>) that has a destination, or null.</summary>
+    private Unit? RandomMover(CellGrid grid, Unit? except)
+    {
+        candidates.Clear();
+        var units = grid.Units;
+        for (int i = 0; i < units.Count; i++)
+        {
+            var piece = units[i];
+            if (piece == except || !IsOwnReady(grid, piece)) continue;
+            if (piece.GetAvailableDestinations(grid.Cells, null, grid).Count > 0) candidates.Add(piece);
+        }
+        return candidates.Count == 0 ? null : candidates[random.Next(candidates.Count)];
+    }
+
+    private static bool IsOwnReady(CellGrid grid, Unit piece) =>
+        piece.Exists() && !piece.GameObject.IsDestroying && piece.PlayerNumber == grid.CurrentPlayerNumber && !piece.blockedByTutorial && piece.Cell is not null;
+
+    private static int Points(Unit unit) => unit is GenericUnit piece ? piece.GivenPoints : 0;
+
+    /// <summary>An active, interactable button of that name anywhere in the loaded scenes, or null.</summary>
+    private Button? FindActiveButton(string name)
+    {
+        var scenes = runtime.Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].RootObjects;
+            for (int i = 0; i < roots.Count; i++)
+                if (FindActiveButton(roots[i], name) is { } found) return found;
+        }
+        return null;
+    }
+
+    private static Button? FindActiveButton(GameObject obj, string name)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.Name == name && obj.GetComponent<Button>() is { } button && button.IsActiveAndEnabled && button.IsInteractable) return button;
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (FindActiveButton(children[i], name) is { } found) return found;
+        return null;
+    }
+}
