@@ -147,7 +147,7 @@ public sealed class MatchScreensTests
         Assert.Same(pop, f.Gui.pausePopInstance);
 
         f.Game.RunRealSeconds(1f);
-        Assert.Equal(UiAnimations.Idle, pop.GetComponent<Tovarra.Runtime.Animation.Animator>()!.CurrentState);
+        Assert.Equal(UiAnimations.Visible, pop.Find("Popup")!.GetComponent<Tovarra.Runtime.Animation.Animator>()!.CurrentState);
 
         f.Game.TapElement(pop.Find("BtnResume")!);
         f.Game.Step();

@@ -15,8 +15,8 @@ public static class ScoreTemplates
 
     /// <summary>
     /// The floating label: a <see cref="ScoreFloat"/> anchored at the lower-left corner of its parent (the holder
-    /// must cover the canvas), its text as child 0 "Text". Unbound it rises and fades, then removes itself; bound to
-    /// a piece it bobs in "ScoreFloatLoop".
+    /// must cover the canvas), its text as child 0 "Text" and its animator on child 1 "Motion". Unbound it rises and
+    /// fades, then removes itself; bound to a piece it bobs in "ScoreFloatLoop".
     /// </summary>
     public static Template ScoreFloatLabel() => new("ScoreFloat", parent =>
     {
@@ -32,7 +32,9 @@ public static class ScoreTemplates
         var group = text.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
 
-        var animator = root.AddComponent<Animator>();
+        // The animator drives the label's timeline from an undrawn child; AnimatorPose turns its states into the
+        // text's look, so no backend motion is added on top.
+        var animator = new GameObject("Motion", root).AddComponent<Animator>();
         animator.Controller = UiAnimations.ScoreFloat();
         var pose = root.AddComponent<AnimatorPose>();
         pose.animator = animator;

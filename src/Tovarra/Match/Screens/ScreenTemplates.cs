@@ -13,7 +13,8 @@ namespace Tovarra.Match.Screens;
 
 /// <summary>
 /// The match screens' templates and fixed elements, laid out on the 1080 x 1920 canvas (y up). Pop-ups cover
-/// their parent (the pops holder) and animate through an <see cref="Animator"/> and <see cref="AnimatorPose"/>.
+/// their parent (the pops holder); their panel "Popup" animates through an <see cref="Animator"/> whose states the
+/// desktop backend draws.
 /// Texts are looked up when an instance is made.
 /// </summary>
 public static class ScreenTemplates
@@ -148,22 +149,19 @@ public static class ScreenTemplates
         return root;
     }
 
-    /// <summary>A covering root with a canvas group, an optional blocking shade and the panel "Popup", animated.</summary>
+    /// <summary>
+    /// A covering root with an optional blocking shade and the panel "Popup". The panel carries the animator, so the
+    /// panel pops in and out while the shade stays put.
+    /// </summary>
     private static (GameObject Root, GameObject Panel) PopupRoot(GameObject? parent, string name, Vector2 panelSize, Vector2 panelPosition, bool shade, AnimatorController controller, bool unscaled)
     {
         var root = NewRoot(parent, name);
-        var group = root.AddComponent<CanvasGroup>();
         if (shade) Fill(root, "Shade", null, Shade);
         var panel = Image(root, "Popup", Center, panelPosition, panelSize, SpriteNames.Panel, Paper, 48f);
         panel.RaycastTarget = shade;
-        var animator = root.AddComponent<Animator>();
+        var animator = panel.GameObject.AddComponent<Animator>();
         animator.Controller = controller;
         animator.UseUnscaledTime = unscaled;
-        var pose = root.AddComponent<AnimatorPose>();
-        pose.animator = animator;
-        pose.target = panel.Rect;
-        pose.group = group;
-        pose.pose = UiAnimations.PopupPose;
         return (root, panel.GameObject);
     }
 

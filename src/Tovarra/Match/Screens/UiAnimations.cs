@@ -4,13 +4,15 @@ using Tovarra.Runtime.Animation;
 namespace Tovarra.Match.Screens;
 
 /// <summary>
-/// The animator controllers of the match's pop-ups and labels, and the look of each state over time (for
-/// <see cref="AnimatorPose"/>). Pure functions of state name and state time.
+/// The animator controllers of the match's pop-ups and labels. The desktop backend draws a pop-up's motion from
+/// its state names ("Show" pops in, "Hide" shrinks away; "Visible" rests without motion). The score label's looks
+/// are pure functions of state name and state time, applied by <see cref="AnimatorPose"/>.
 /// </summary>
 public static class UiAnimations
 {
     public const string Show = "Show";
-    public const string Idle = "Idle";
+    /// <summary>The resting state; its name matches no backend motion, so a pop-up stands still.</summary>
+    public const string Visible = "Visible";
     public const string Hide = "Hide";
 
     public const float ShowSeconds = 0.35f;
@@ -25,8 +27,8 @@ public static class UiAnimations
     /// <summary>Pops in, then rests (result and pause pop-ups, loading overlay).</summary>
     public static AnimatorController Popup() => new("Popup",
     [
-        new AnimatorState(Show, ShowSeconds, Next: Idle),
-        new AnimatorState(Idle, 0f, Loop: true),
+        new AnimatorState(Show, ShowSeconds, Next: Visible),
+        new AnimatorState(Visible, 0f, Loop: true),
         new AnimatorState(Hide, HideSeconds),
     ],
     [new AnimatorTransition(null, Hide, Hide)]);
@@ -34,8 +36,8 @@ public static class UiAnimations
     /// <summary>Pops in, rests, and fades out by itself just before the match flow removes it.</summary>
     public static AnimatorController TurnPopup() => new("TurnPopup",
     [
-        new AnimatorState(Show, ShowSeconds, Next: Idle),
-        new AnimatorState(Idle, TurnPopupRestSeconds, Next: Hide),
+        new AnimatorState(Show, ShowSeconds, Next: Visible),
+        new AnimatorState(Visible, TurnPopupRestSeconds, Next: Hide),
         new AnimatorState(Hide, HideSeconds),
     ]);
 
@@ -45,28 +47,6 @@ public static class UiAnimations
         new AnimatorState(Score.ScoreFloat.RiseState, ScoreFloatRiseSeconds),
         new AnimatorState(Score.ScoreFloat.LoopState, ScoreFloatLoopSeconds, Loop: true),
     ]);
-
-    /// <summary>The look of a pop-up state: a springy scale-in, a rest, a shrink-and-fade out.</summary>
-    public static UiPose PopupPose(string state, float time)
-    {
-        switch (state)
-        {
-            case Show:
-            {
-                float t = Clamp01(time / ShowSeconds);
-                return new UiPose(Vector2.Zero, 0.6f + 0.4f * EaseOutBack(t), Clamp01(time / (ShowSeconds * 0.6f)));
-            }
-            case Hide:
-            {
-                float t = Clamp01(time / HideSeconds);
-                return new UiPose(new Vector2(0f, 40f * t), 1f - 0.12f * t, 1f - t);
-            }
-            case "":
-                return new UiPose(Vector2.Zero, 0.6f, 0f);
-            default:
-                return UiPose.Rest;
-        }
-    }
 
     /// <summary>The look of a score label: a rise with a fade for unbound labels, a gentle bob for bound ones.</summary>
     public static UiPose ScoreFloatPose(string state, float time)
@@ -84,14 +64,6 @@ public static class UiAnimations
             return new UiPose(new Vector2(0f, 150f * EaseOutCubic(t)), pop, Clamp01(alpha));
         }
         return UiPose.Rest;
-    }
-
-    public static float EaseOutBack(float t)
-    {
-        const float c1 = 1.70158f;
-        const float c3 = c1 + 1f;
-        float u = t - 1f;
-        return 1f + c3 * u * u * u + c1 * u * u;
     }
 
     public static float EaseOutCubic(float t)
