@@ -100,6 +100,7 @@ public sealed class TurnManager : Behaviour
     private Action? updateBarsLabel;
     private Action<Unit>? onOpponentsTurnWarning;
     private LocalizationTable? localizedTable;
+    private int sideToPlay;
 
     /// <summary>Set once the result has been handed to the result screen.</summary>
     public bool IsGameOver { get; private set; }
@@ -109,6 +110,9 @@ public sealed class TurnManager : Behaviour
 
     /// <summary>Set between the end of a turn and the start of the next (and after the last turn).</summary>
     public bool IsHandingOver { get; private set; }
+
+    /// <summary>The side whose turn it is, or was last: 0 player 1, 1 player 2.</summary>
+    public int SideToPlay => sideToPlay;
 
     /// <summary>Number of rounds of the match.</summary>
     public int Rounds => turns.Count;
@@ -211,6 +215,7 @@ public sealed class TurnManager : Behaviour
         Gui.HideTurnPop();
         NewTurn();
         turnTimeEnded = false;
+        sideToPlay = 0;
         movementManager1?.ResetMovements();
         scoreManager?.HighlightPlayer(0);
         ShowBars(0);
@@ -259,6 +264,7 @@ public sealed class TurnManager : Behaviour
 
         Gui.HideTurnPop();
         turnTimeEnded = false;
+        sideToPlay = 1;
         movementManager2?.ResetMovements();
         scoreManager?.HighlightPlayer(1);
         ShowBars(1);
@@ -289,6 +295,7 @@ public sealed class TurnManager : Behaviour
         Gui.HideTurnPop();
         NewTurn();
         turnTimeEnded = false;
+        sideToPlay = 0;
         movementManager1?.ResetMovements();
         scoreManager?.HighlightPlayer(0);
         ShowBars(0);
@@ -392,10 +399,14 @@ public sealed class TurnManager : Behaviour
         Grid.CellGridState = new CellGridStateUnitSelected(Grid, un);
     }
 
-    /// <summary>Ends the current side's turn.</summary>
+    /// <summary>
+    /// Ends the turn of the side whose turn it is. That is the board's current player while both sides have pieces;
+    /// once one side is gone the board keeps its current player, and asking it would hand player 2's turn to player
+    /// 2 again and again, so the rounds would never run out.
+    /// </summary>
     public void CheckNextTurn()
     {
-        if (Grid.CurrentPlayerNumber == 0) StartRoutine(LateEndP1Turn());
+        if (sideToPlay == 0) StartRoutine(LateEndP1Turn());
         else StartRoutine(LateEndP2Turn());
     }
 
