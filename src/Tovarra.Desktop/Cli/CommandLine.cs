@@ -1,0 +1,122 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using Tovarra.Desktop.Hosting;
+
+namespace Tovarra.Desktop.Cli;
+
+/// <summary>
+/// The command line: <c>tovarra [options]</c> plays, <c>tovarra simulate [options]</c> plays matches headless.
+/// A bad option prints what was wrong and the usage to standard error and exits with 2.
+/// </summary>
+public static class CommandLine
+{
+    public static int Run(string[] args, TextWriter? output = null, TextWriter? error = null)
+    {
+        output ??= Console.Out;
+        error ??= Console.Error;
+        var root = Build(output, error);
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            // The parse-error action prints the errors and the usage of the command that was meant.
+            result.Invoke(new InvocationConfiguration { Output = error, Error = error });
+            return ExitCodes.Usage;
+        }
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    internal static RootCommand Build(TextWriter output, TextWriter error)
+    {
+        var dataDir = DataDirOption();
+        var language = new Option<string>("--language")
+        {
+            Description = "Language of the texts: " + string.Join(", ", Languages.Codes) + " (chosen now and remembered)",
+            HelpName = "CODE",
+        }.AcceptOnlyFromAmong(Languages.Codes);
+        var seed = SeedOption("Seeds the shared random source, so a run repeats");
+        var window = new Option<WindowSize?>("--window")
+        {
+            Description = "Window size in pixels, e.g. 540x960",
+            HelpName = "WxH",
+            CustomParser = ParseWindow,
+        };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen (F11 switches while playing)" };
+        var mute = new Option<bool>("--mute") { Description = "No sound" };
+        var headless = new Option<bool>("--headless") { Description = "No window: run the game's frames without drawing (needs --frames)" };
+        var frames = PositiveOption("--frames", "N", "Quit after N frames");
+        var stats = new Option<bool>("--stats") { Description = "At exit, print the time to the first frame, frame times and bytes allocated per frame" };
+        var screenshot = new Option<string>("--screenshot") { Description = "Save a PNG of the last frame", HelpName = "FILE" };
+
+        var root = new RootCommand("Tovarra: a turn-based board game of animal pieces.")
+        {
+            dataDir, language, seed, window, fullscreen, mute, headless, frames, stats, screenshot,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(headless) && r.GetValue(frames) is null) r.AddError("--headless needs --frames N: without a window nothing else ends the run.");
+            if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; it cannot be used with --headless.");
+        });
+        root.SetAction(r => GameRunner.Run(new PlayOptions
+        {
+            DataDir = r.GetValue(dataDir),
+            Language = r.GetValue(language),
+            Seed = r.GetValue(seed),
+            Window = r.GetValue(window),
+            Fullscreen = r.GetValue(fullscreen),
+            Mute = r.GetValue(mute),
+            Headless = r.GetValue(headless),
+            Frames = r.GetValue(frames),
+            Stats = r.GetValue(stats),
+            Screenshot = r.GetValue(screenshot),
+        }, output, error));
+
+        var simDataDir = DataDirOption();
+        var matches = PositiveOption("--matches", "N", "Number of matches to play (default 1)");
+        var mode = new Option<string>("--mode")
+        {
+            Description = "cpu: against the computer opponent; local: two players on one device",
+            HelpName = "cpu|local",
+            DefaultValueFactory = _ => "cpu",
+        }.AcceptOnlyFromAmong("cpu", "local");
+        var simSeed = SeedOption("Seed of the first match (match i uses seed + i)");
+        var simulate = new Command("simulate", "Play whole matches headless with an auto-player and print the results")
+        {
+            matches, mode, simSeed, simDataDir,
+        };
+        simulate.SetAction(r => SimulateCommand.Run(new SimulateOptions
+        {
+            Matches = r.GetValue(matches) ?? 1,
+            Mode = r.GetValue(mode) == "local" ? SimulationMode.Local : SimulationMode.Cpu,
+            Seed = r.GetValue(simSeed),
+            DataDir = r.GetValue(simDataDir),
+        }, output, error));
+        root.Subcommands.Add(simulate);
+        return root;
+    }
+
+    private static Option<string> DataDirOption() => new("--data-dir")
+    {
+        Description = "Folder for settings, analytics and the log (default $XDG_DATA_HOME/tovarra, else ~/.local/share/tovarra)",
+        HelpName = "DIR",
+    };
+
+    private static Option<int?> SeedOption(string description) => new("--seed") { Description = description, HelpName = "N" };
+
+    private static Option<int?> PositiveOption(string name, string helpName, string description)
+    {
+        var option = new Option<int?>(name) { Description = description, HelpName = helpName };
+        option.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is <= 0) r.AddError($"{name} must be a whole number of 1 or more.");
+        });
+        return option;
+    }
+
+    private static WindowSize? ParseWindow(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (WindowSize.TryParse(text, out var size)) return size;
+        result.AddError($"--window wants a size like 540x960 (width x height, {WindowSize.Minimum} to {WindowSize.Maximum} pixels each), not '{text}'.");
+        return null;
+    }
+}

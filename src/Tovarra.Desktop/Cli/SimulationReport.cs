@@ -1,0 +1,43 @@
+using System.Globalization;
+
+namespace Tovarra.Desktop.Cli;
+
+/// <summary>The text <c>simulate</c> prints: one line per match and a summary.</summary>
+public static class SimulationReport
+{
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    public static string ModeName(SimulationMode mode) => mode == SimulationMode.Local ? "local" : "cpu";
+
+    public static string WinnerName(int winner) => winner switch
+    {
+        0 => "player 1",
+        1 => "player 2",
+        _ => "draw",
+    };
+
+    /// <summary>"match 3: cpu, 5 rounds, score 14 - 9, winner player 1".</summary>
+    public static string MatchLine(int number, SimulationMode mode, MatchOutcome outcome) => string.Format(
+        Invariant,
+        "match {0}: {1}, {2} rounds, score {3} - {4}, winner {5}",
+        number, ModeName(mode), outcome.Rounds, outcome.Player1Score, outcome.Player2Score, WinnerName(outcome.Winner));
+
+    /// <summary>Totals of a run, with the simulated game seconds per second of wall time.</summary>
+    public static string Summary(SimulationMode mode, IReadOnlyList<MatchOutcome> outcomes, double wallSeconds)
+    {
+        int p1 = 0, p2 = 0, draws = 0;
+        double gameSeconds = 0;
+        foreach (var o in outcomes)
+        {
+            gameSeconds += o.GameSeconds;
+            if (o.Winner == 0) p1++;
+            else if (o.Winner == 1) p2++;
+            else draws++;
+        }
+        double rate = wallSeconds > 0 ? gameSeconds / wallSeconds : 0;
+        return string.Format(
+            Invariant,
+            "{0} {1} matches: player 1 won {2}, player 2 won {3}, {4} draws; {5:0.0} game seconds in {6:0.00} s of wall time, {7:0.0} game seconds per wall second",
+            outcomes.Count, ModeName(mode), p1, p2, draws, gameSeconds, wallSeconds, rate);
+    }
+}

@@ -1,0 +1,59 @@
+using Tovarra.Desktop.Cli;
+using Tovarra.Desktop.Demo;
+using Tovarra.Runtime;
+using Tovarra.Runtime.Backend;
+using Tovarra.Runtime.Services;
+using Tovarra.Runtime.Settings;
+
+namespace Tovarra.Desktop.Hosting;
+
+/// <summary>
+/// Builds the desktop's runtime (stored settings, analytics, notifications and the log in the data folder) and plugs
+/// the game into it. <see cref="RegisterGame"/> is the one place that knows which game runs.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private GameHost(GameRuntime runtime) => Runtime = runtime;
+
+    public GameRuntime Runtime { get; }
+
+    /// <summary>Registers the game's scenes and resources with a runtime.</summary>
+    public static void RegisterGame(GameRuntime runtime) => DemoScene.Register(runtime);
+
+    /// <summary>Asks for the first scene (build index 0); it loads at the start of the next frame.</summary>
+    public static void StartGame(GameRuntime runtime) => runtime.Scenes.LoadScene(0);
+
+    /// <summary>
+    /// A runtime over the data folder, drawing and sounding through <paramref name="backend"/>, with the game
+    /// registered and its first scene asked for.
+    /// </summary>
+    public static GameHost Create(PlayOptions options, DataFolder folder, IBackend backend, GameLog log)
+    {
+        var settings = new SqliteSettings(folder.SettingsPath, log);
+        IDevice device = new LocaleDevice();
+        if (options.Language is { } code)
+        {
+            // Chosen on the command line: kept for later runs, and the first run's detection finds it too.
+            settings.SetString("Language", code);
+            device = new FixedDevice(Languages.ToSystemLanguage(code));
+        }
+        var services = new GameServices
+        {
+            Analytics = new FileAnalytics(folder.AnalyticsPath),
+            Advertising = new NoAdvertising(),
+            Notifications = new FileNotifications(folder.NotificationsPath),
+            Device = device,
+        };
+        var runtime = new GameRuntime(settings, services, backend, options.Seed, log);
+        log.Write(LogLevel.Info, $"Tovarra starts; data folder {folder.Path}" + (options.Seed is { } s ? $", seed {s}" : ""));
+        RegisterGame(runtime);
+        StartGame(runtime);
+        return new GameHost(runtime);
+    }
+
+    public void Dispose()
+    {
+        Runtime.Log.Write(LogLevel.Info, "Tovarra ends.");
+        Runtime.Dispose();
+    }
+}

@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tovarra.Desktop.Audio;
+using Tovarra.Desktop.Cli;
+using Tovarra.Desktop.Input;
+using Tovarra.Desktop.Rendering;
+using Tovarra.Runtime;
+using Tovarra.Runtime.Backend;
+using Tovarra.Runtime.Headless;
+using Tovarra.Runtime.Services;
+
+namespace Tovarra.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game: in a window (drawing, input, sound, frame pacing) or headless (fixed 1/60 s frames, as fast as
+/// they go). Quits when the window is closed, the game asks to quit or the frame count is reached.
+/// </summary>
+public static class GameRunner
+{
+    /// <summary>Frame interval when the game sets no rate and the monitor reports none.</summary>
+    public const double DefaultFrameRate = 60;
+
+    public static int Run(PlayOptions options, TextWriter output, TextWriter error)
+    {
+        var folder = DataFolder.Resolve(options.DataDir);
+        if (!folder.TryCreate(out var problem))
+        {
+            error.WriteLine("tovarra: " + problem);
+            return ExitCodes.Failure;
+        }
+        if (options.Headless) return RunHeadless(options, folder, output);
+        if (GameWindow.MissingDisplay() is { } noDisplay)
+        {
+            error.WriteLine(noDisplay);
+            return ExitCodes.Failure;
+        }
+        return RunWindowed(options, folder, output, error);
+    }
+
+    private static int RunHeadless(PlayOptions options, DataFolder folder, TextWriter output)
+    {
+        int frames = options.Frames ?? 1;
+        var stats = options.Stats ? new FrameStats(frames) : null;
+        using var log = new DesktopLog(folder);
+        using var host = GameHost.Create(options, folder, new HeadlessBackend(), log.Log);
+        var runtime = host.Runtime;
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        for (int i = 0; i < frames && !runtime.Screen.QuitRequested; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            runtime.Step(HeadlessGame.DefaultFrameTime);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            double now = clock.Elapsed.TotalMilliseconds;
+            stats?.MarkFirstFrame();
+            stats?.Add(now - last, now - last, allocated);
+            last = now;
+        }
+        stats?.Print(output);
+        return ExitCodes.Ok;
+    }
+
+    private static int RunWindowed(PlayOptions options, DataFolder folder, TextWriter output, TextWriter error)
+    {
+        using var log = new DesktopLog(folder);
+        GameWindow window;
+        try
+        {
+            window = GameWindow.Open(options.Window, options.Fullscreen);
+        }
+        catch (InvalidOperationException e)
+        {
+            error.WriteLine("tovarra: " + e.Message);
+            return ExitCodes.Failure;
+        }
+
+        using (window)
+        {
+            using var audio = RaylibAudio.Open(log.Log, options.Mute);
+            using var backend = new RaylibBackend(audio, log.Log);
+            using var host = GameHost.Create(options, folder, backend, log.Log);
+            var runtime = host.Runtime;
+            if (!backend.HasSystemFont) error.WriteLine("tovarra: DejaVu Sans was not found; texts are shown in the built-in font (install fonts-dejavu-core).");
+            RunLoop(runtime, window, audio, options, output);
+            if (options.Screenshot is { } path && !window.SaveScreenshot(path, out var problem))
+            {
+                error.WriteLine("tovarra: " + problem);
+                return ExitCodes.Failure;
+            }
+        }
+        return ExitCodes.Ok;
+    }
+
+    private static void RunLoop(GameRuntime runtime, GameWindow window, RaylibAudio audio, PlayOptions options, TextWriter output)
+    {
+        var stats = options.Stats ? new FrameStats(options.Frames ?? 100_000) : null;
+        var pointer = new PointerInput();
+        var pacer = new FramePacer();
+        var smoothing = new EdgeSmoothing();
+        var screen = runtime.Screen;
+        int vsync = -1;
+        long frame = 0;
+        double step = 1.0 / DefaultFrameRate;
+        pacer.Start();
+
+        while (!Raylib.WindowShouldClose())
+        {
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            double workStart = pacer.Now;
+            if (screen.VSyncCount != vsync)
+            {
+                vsync = screen.VSyncCount;
+                if (vsync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+            window.Layout(smoothing.Factor(screen.QualityLevel));
+            screen.Width = window.Box.TargetWidth;
+            screen.Height = window.Box.TargetHeight;
+            if (pointer.Update(runtime, window.Box))
+            {
+                window.ToggleFullscreen();
+            }
+
+            window.BeginGameArea();
+            runtime.Step((float)step);
+            window.EndGameArea();
+            audio.Update();
+            window.Present();
+            frame++;
+            stats?.MarkFirstFrame();
+            double work = (pacer.Now - workStart) * 1000;
+            smoothing.Record(work, runtime.Log);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+            if (screen.QuitRequested || (options.Frames is { } n && frame >= n)) break;
+            step = pacer.WaitForNextFrame(FrameInterval(screen));
+            stats?.Add(step * 1000, work, allocated);
+        }
+        stats?.Print(output);
+    }
+
+    /// <summary>Seconds per frame: the monitor's refresh per vertical blank asked for, else the target rate, else 60 Hz.</summary>
+    private static double FrameInterval(Screen screen)
+    {
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        double monitor = refresh > 0 ? refresh : DefaultFrameRate;
+        if (screen.VSyncCount > 0) return screen.VSyncCount / monitor;
+        if (screen.TargetFrameRate > 0) return 1.0 / screen.TargetFrameRate;
+        return 1.0 / monitor;
+    }
+}

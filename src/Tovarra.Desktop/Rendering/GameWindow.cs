@@ -1,0 +1,116 @@
+using System.Numerics;
+using Raylib_cs;
+using Tovarra.Desktop.Cli;
+
+namespace Tovarra.Desktop.Rendering;
+
+/// <summary>
+/// The desktop window: resizable, with the portrait game area letterboxed in it. The game draws into a render
+/// target of the area's size (twice that at the highest quality level, then filtered down, which smooths the edges of
+/// the drawn shapes); presenting scales it into the window. F11 switches to borderless full screen and back.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string Title = "Tovarra";
+
+    private RenderTexture2D target;
+    private bool hasTarget;
+
+    private GameWindow() { }
+
+    public Letterbox Box { get; private set; }
+
+    public RenderTexture2D Target => target;
+
+    /// <summary>The one line to tell the player when no window can be opened here, or null when a display is available.</summary>
+    public static string? MissingDisplay() => DisplayCheck.Problem();
+
+    public static GameWindow Open(WindowSize? size, bool fullscreen)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        int w = size?.Width ?? 540, h = size?.Height ?? 960;
+        Raylib.InitWindow(w, h, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened: the display refused an OpenGL context. Check that Mesa (libgl1-mesa-dri) is installed.");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        if (size is null)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            var (dw, dh) = Letterbox.DefaultWindow(Raylib.GetMonitorHeight(monitor));
+            if (dw != w || dh != h)
+            {
+                Raylib.SetWindowSize(dw, dh);
+                int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+                if (mw > 0 && mh > 0) Raylib.SetWindowPosition(Math.Max(0, (mw - dw) / 2), Math.Max(0, (mh - dh) / 2));
+            }
+        }
+        if (fullscreen) Raylib.ToggleBorderlessWindowed();
+        var window = new GameWindow();
+        window.Layout(2);
+        return window;
+    }
+
+    /// <summary>Follows the window's size and the wanted supersampling; true when the render target was remade.</summary>
+    public bool Layout(int supersample)
+    {
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), supersample);
+        if (hasTarget && box == Box) return false;
+        bool sizeChanged = !hasTarget || box.TargetWidth != Box.TargetWidth || box.TargetHeight != Box.TargetHeight;
+        Box = box;
+        if (!sizeChanged) return false;
+        if (hasTarget) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(box.TargetWidth, box.TargetHeight);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        hasTarget = true;
+        return true;
+    }
+
+    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    public void BeginGameArea() => Raylib.BeginTextureMode(target);
+
+    public void EndGameArea() => Raylib.EndTextureMode();
+
+    /// <summary>Shows the game area in the window, letterboxed, and swaps buffers (raylib polls input here too).</summary>
+    public void Present()
+    {
+        var box = Box;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Color.White);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Saves the last drawn game area as a PNG at the size it is shown in the window.</summary>
+    public bool SaveScreenshot(string path, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"The screenshot folder for {path} cannot be created: {e.Message}";
+            return false;
+        }
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        if (Box.Supersample > 1) Raylib.ImageResize(ref image, Box.Width, Box.Height);
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!ok) problem = $"The screenshot could not be written to {path}; check that the folder is writable and the name ends in .png.";
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        if (hasTarget) Raylib.UnloadRenderTexture(target);
+        hasTarget = false;
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,50 @@
+using Raylib_cs;
+using Tovarra.Runtime;
+using Tovarra.Runtime.Audio;
+using Tovarra.Runtime.Backend;
+using Tovarra.Runtime.Services;
+using Color = Raylib_cs.Color;
+
+namespace Tovarra.Desktop.Rendering;
+
+/// <summary>
+/// Draws the runtime's model with raylib into the current render target: the main camera's world (cleared with the
+/// camera's background colour), then every active canvas. Needs an open window (for the font atlases).
+/// </summary>
+public sealed class RaylibBackend : IBackend, IDisposable
+{
+    private static readonly Color NoCameraBackground = new(24, 28, 34, 255);
+
+    private readonly TextRenderer text;
+    private readonly WorldRenderer world;
+    private readonly CanvasRenderer canvas;
+
+    public RaylibBackend(IAudioOutput audio, GameLog log)
+    {
+        Audio = audio;
+        text = new TextRenderer(log);
+        var art = new SpriteArt(text);
+        world = new WorldRenderer(art);
+        canvas = new CanvasRenderer(art, text);
+    }
+
+    public IAudioOutput Audio { get; }
+
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Whether texts use DejaVu Sans (false: the built-in ASCII font, because the system font was not found).</summary>
+    public bool HasSystemFont => text.Regular.IsSystemFont;
+
+    public int WorldItemsDrawn => world.DrawnLastFrame;
+
+    public void Draw(GameRuntime runtime)
+    {
+        var camera = runtime.FindMainCamera();
+        Raylib.ClearBackground(camera is null ? NoCameraBackground : camera.BackgroundColor.ToRaylib());
+        if (camera is not null) world.Draw(runtime, camera);
+        canvas.Draw(runtime);
+        FramesDrawn++;
+    }
+
+    public void Dispose() => text.Dispose();
+}

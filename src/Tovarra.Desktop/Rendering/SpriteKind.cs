@@ -1,0 +1,31 @@
+namespace Tovarra.Desktop.Rendering;
+
+/// <summary>The kinds of picture the sprite names stand for.</summary>
+internal enum SpriteKind
+{
+    Unknown,
+    Animal,
+    Token,
+    Badge,
+    Marker,
+    Pulse,
+    Particle,
+    CellLight,
+    CellDark,
+    CellHighlight,
+    BoardFrame,
+    CaptureBurst,
+    Vegetation,
+    Avatar,
+    Panel,
+    Button,
+    Bubble,
+    Shield,
+    Frame,
+    ToggleOn,
+    ToggleOff,
+    Logo,
+    PauseIcon,
+    Roulette,
+    Background,
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Raylib_cs;
+using Tovarra.Runtime;
+using Tovarra.Runtime.Animation;
+using Tovarra.Runtime.Rendering;
+using Camera = Tovarra.Runtime.Rendering.Camera;
+
+namespace Tovarra.Desktop.Rendering;
+
+/// <summary>
+/// The world pass: every visible sprite renderer and playing particle system of the loaded scenes, sorted by
+/// drawing order, drawn through the main camera. Quality level 0 leaves out vegetation and particles.
+/// </summary>
+internal sealed class WorldRenderer
+{
+    private readonly SpriteArt art;
+    private WorldItem[] items = new WorldItem[256];
+    private int count;
+    private int sequence;
+    private bool lowQuality;
+
+    public WorldRenderer(SpriteArt art) => this.art = art;
+
+    /// <summary>Items drawn in the last frame (for tests and diagnostics).</summary>
+    public int DrawnLastFrame { get; private set; }
+
+    public void Draw(GameRuntime runtime, Camera camera)
+    {
+        lowQuality = runtime.Screen.QualityLevel <= 0;
+        Collect(runtime);
+        Sort();
+
+        var screen = runtime.Screen;
+        float height = screen.Height;
+        float ppu = height * camera.Rect.Height / (2f * MathF.Max(camera.OrthographicSize, 1e-4f));
+        float time = runtime.Clock.Time;
+        int drawn = 0;
+        for (int i = 0; i < count; i++)
+        {
+            ref var item = ref items[i];
+            if (item.Renderer is { } r)
+            {
+                if (DrawSprite(r, camera, ppu, height, screen.Width, time)) drawn++;
+            }
+            else if (item.Particles is { } p)
+            {
+                var s = camera.WorldToScreenPoint(p.Transform.Position);
+                ParticleDrawer.Draw(p, new Vector2(s.X, height - s.Y), ppu * MathF.Abs(p.Transform.LossyScale.X), 1f);
+                drawn++;
+            }
+            item = default;
+        }
+        DrawnLastFrame = drawn;
+    }
+
+    private bool DrawSprite(SpriteRenderer renderer, Camera camera, float ppu, float height, float width, float time)
+    {
+        var sprite = renderer.Sprite!;
+        var transform = renderer.Transform;
+        var scale = transform.LossyScale;
+        var size = new Vector2(MathF.Abs(sprite.Size.X * scale.X), MathF.Abs(sprite.Size.Y * scale.Y)) * ppu;
+        var s = camera.WorldToScreenPoint(transform.Position);
+        var center = new Vector2(s.X, height - s.Y);
+        float rotation = transform.Rotation;
+        float alpha = 1f;
+
+        if (renderer.GameObject.GetComponentInParent<Animator>() is { } animator)
+        {
+            var m = AnimatorMotion.For(animator);
+            if (!m.IsNone || m.Alpha != 1)
+            {
+                float unit = MathF.Max(size.Y, 1f);
+                center += new Vector2(m.OffsetX * unit, -m.OffsetY * unit);
+                size *= m.Scale;
+                rotation += m.Rotation;
+                alpha = m.Alpha;
+            }
+        }
+
+        float reach = MathF.Max(size.X, size.Y);
+        if (center.X + reach < 0 || center.X - reach > width || center.Y + reach < 0 || center.Y - reach > height) return false;
+
+        var tint = renderer.Color.ToRaylib(alpha);
+        if (tint.A == 0) return false;
+        bool flip = renderer.FlipX;
+        if (rotation == 0 && !flip)
+        {
+            art.Draw(sprite.Name, center, size, tint, time);
+            return true;
+        }
+
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(center.X, center.Y, 0);
+        if (rotation != 0) Rlgl.Rotatef(-rotation, 0, 0, 1);
+        if (flip)
+        {
+            Rlgl.Scalef(-1, 1, 1);
+            Rlgl.DisableBackfaceCulling();
+        }
+        art.Draw(sprite.Name, Vector2.Zero, size, tint, time);
+        if (flip)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
+        Rlgl.PopMatrix();
+        return true;
+    }
+
+    private void Collect(GameRuntime runtime)
+    {
+        count = 0;
+        sequence = 0;
+        var scenes = runtime.Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++) CollectRoots(scenes[s].RootObjects);
+        CollectRoots(runtime.Scenes.PersistentScene.RootObjects);
+    }
+
+    private void CollectRoots(IReadOnlyList<GameObject> roots)
+    {
+        for (int i = 0; i < roots.Count; i++) CollectObject(roots[i]);
+    }
+
+    private void CollectObject(GameObject obj)
+    {
+        if (!obj.ActiveSelf || !obj.Exists()) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case SpriteRenderer { Enabled: true, Sprite: { } sprite } r:
+                    if (lowQuality && art.Info(sprite.Name).Kind == SpriteKind.Vegetation) break;
+                    Add(new WorldItem { Order = r.SortingOrder, Depth = obj.Transform.Position.Z, Sequence = sequence++, Renderer = r });
+                    break;
+                case ParticleSystem { Enabled: true, IsPlaying: true } p when !lowQuality:
+                    Add(new WorldItem { Order = p.SortingOrder, Depth = obj.Transform.Position.Z, Sequence = sequence++, Particles = p });
+                    break;
+            }
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) CollectObject(children[i]);
+    }
+
+    private void Add(in WorldItem item)
+    {
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[count++] = item;
+    }
+
+    /// <summary>Insertion sort: stable, no allocation, and quick on the nearly sorted lists of consecutive frames.</summary>
+    private void Sort()
+    {
+        for (int i = 1; i < count; i++)
+        {
+            var item = items[i];
+            int j = i - 1;
+            while (j >= 0 && WorldItem.DrawsBefore(item, items[j]))
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
+    }
+}
