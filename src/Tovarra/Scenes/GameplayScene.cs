@@ -5,6 +5,7 @@ using Tovarra.Match.Flow;
 using Tovarra.Match.Score;
 using Tovarra.Match.Screens;
 using Tovarra.Match.Turn;
+using Tovarra.Match.Tutorial;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Scenes;
 using Tovarra.Runtime.UI;
@@ -25,7 +26,7 @@ namespace Tovarra.Scenes;
 /// "TurnManager"        the match flow
 /// "ScoreManager", "Screens" (NextGuiController, QXAdvertisement), "SoundManager", "FPSCounter"
 /// "Canvas"             "ScoreFloatHolder", "P2Panel" (top), "P1Panel" (bottom),
-///                      "RoundIndicator", "PauseButton", "FPSPanel", "PopsHolder"; each panel has its
+///                      "RoundIndicator", "PauseButton", "FPSPanel", "PopsHolder", "Tutorial"; each panel has its
 ///                      "Score" display, "TurnBar" and "Movements" (MovementManager)
 /// </code>
 /// </summary>
@@ -117,5 +118,8 @@ public static class GameplayScene
         flow.cpuPlayer = computer;
         flow.middleCell = GameplayBoard.CellAt(grid, Roster.MiddleCell.Column, Roster.MiddleCell.Line);
         p2Hud.TurnBar.SetActive(false);
+
+        // Last, so that the tutorial's overlay lies over the whole match interface.
+        TutorialBuilder.Build(canvasObject, flow);
     }
 }

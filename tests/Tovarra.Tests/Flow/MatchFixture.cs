@@ -4,6 +4,8 @@ using Tovarra.Match.Flow;
 using Tovarra.Match.Pieces;
 using Tovarra.Match.Score;
 using Tovarra.Match.Screens;
+using Tovarra.Match.Tutorial;
+using Tovarra.Match.Tutorial;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Headless;
 using Tovarra.Runtime.Scenes;
@@ -15,21 +17,27 @@ namespace Tovarra.Tests.Flow;
 /// <summary>
 /// A headless game with the match scene registered as "Gameplay" (and a bare "Main"), loaded and started, and an
 /// auto-player for the human side. <paramref name="tweak"/> changes the scene after it is built, before anything
-/// in it wakes.
+/// in it wakes. The tutorial stays off unless <paramref name="withTutorial"/>.
 /// </summary>
 internal sealed class MatchFixture : IDisposable
 {
-    public MatchFixture(bool localPvp = false, int currentPlay = 0, bool tutorialComplete = true, int seed = 1, Action<Scene>? tweak = null)
+    public MatchFixture(bool localPvp = false, int currentPlay = 0, bool tutorialComplete = true, int seed = 1, Action<Scene>? tweak = null, bool withTutorial = false)
     {
         Game = new HeadlessGame(seed);
         Texts.Reset();
         Game.Settings.SetInt(TurnManager.LocalPvpKey, localPvp ? 1 : 0);
         if (currentPlay > 0) Game.Settings.SetInt(TurnManager.CurrentPlayKey, currentPlay);
-        if (tutorialComplete) Game.Settings.SetInt(TurnManager.TutorialCompleteKey, 1);
+        if (tutorialComplete)
+        {
+            Game.Settings.SetInt(TurnManager.TutorialCompleteKey, 1);
+            Game.Settings.SetInt(TutorialController.TutorialPvpCompleteKey, 1);
+        }
         Game.Scenes.Register(NextGuiController.MenuScene, _ => new GameObject("Menu"));
         Game.Scenes.Register(GameplayScene.Name, scene =>
         {
             GameplayScene.Build(scene);
+            // The tutorial's overlay is switched off before it wakes unless a test asks for it.
+            if (!withTutorial) scene.Find(TutorialBuilder.RootName)?.SetActive(false);
             tweak?.Invoke(scene);
         });
         Game.Scenes.LoadScene(GameplayScene.Name);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovarra.Board;
 using Tovarra.Match.Pieces;
 using Tovarra.Match.Screens;
+using Tovarra.Match.Tutorial;
 using Tovarra.Runtime;
 using Tovarra.Runtime.UI;
 
@@ -123,6 +124,8 @@ public sealed class AutoPlayer
     private bool DismissBubble()
     {
         if (FindActiveButton("ChatButton") is not { } chat) return false;
+        // A tap during the dismissal would restart it; wait for it to finish.
+        if (chat.GameObject.GetComponentInParent<TutorialController>() is { currentRoutine.IsRunning: true }) return false;
         TapElement(chat.GameObject);
         LastAction = "dismiss the tutorial bubble";
         return true;

@@ -83,6 +83,10 @@ public sealed class TutorialController : Behaviour
     /// <summary>How much larger than a board object its marker is.</summary>
     public float boardMarkerScale = 1.25f;
 
+    /// <summary>The markers' pictures over interface elements (a frame) and over board objects (a ring); null keeps the marker's own.</summary>
+    public Sprite? uiMarkerSprite;
+    public Sprite? boardMarkerSprite;
+
     private Action? onChatButton;
     private Action<int>? onStep;
     private Action<int>? onStepPvp;
@@ -277,6 +281,7 @@ public sealed class TutorialController : Behaviour
     {
         if (marker is null) return;
         marker.GameObject.SetActive(true);
+        if (marker.GetComponent<Image>() is { } picture && (markUIElements ? uiMarkerSprite : boardMarkerSprite) is { } sprite) picture.Sprite = sprite;
         if (markUIElements)
         {
             if (target.GetComponent<RectTransform>() is not { } rect) return;

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Tovarra.Content;
+using Tovarra.Content.Audio;
+using Tovarra.Match.Menu;
+using Tovarra.Match.Screens;
+using Tovarra.Match.Turn;
+using Tovarra.Runtime;
+using Tovarra.Runtime.Animation;
+using Tovarra.Runtime.Rendering;
+using Tovarra.Runtime.Scenes;
+using Tovarra.Runtime.Templates;
+using Tovarra.Runtime.UI;
+using Tovarra.Services.Locale;
+using Tovarra.Services.Sound;
+using static Tovarra.Match.Screens.UiBuilder;
+
+namespace Tovarra.Scenes;
+
+/// <summary>
+/// The menu scene "Main", built as code. Its root objects:
+/// <code>
+/// "Main Camera"      tagged "MainCamera"; CameraController
+/// "SoundManager"     the menu music and the click
+/// "Canvas"
+///   "Background"
+///   "Menu"           MainController
+///     "Title"        the game's name
+///     "Emblem"       a corner of the board with three pieces
+///     "PvpOnlineBtn" the online match against the computer, through the opponent pick
+///     "PvpLocalBtn"  the local two-player match
+///     "LanguageSwitcher"  hidden: the game does not offer it
+/// </code>
+/// The opponent pick ("OpponentPick") replaces "Menu" under the canvas; loading overlays open under the menu or
+/// the pick.
+/// </summary>
+public static class MainScene
+{
+    public const string Name = "Main";
+
+    public static readonly Color TitleColor = new(1f, 0.82f, 0.28f);
+    public static readonly Color CameraColor = new(0.36f, 0.6f, 0.3f);
+    public static readonly Vector2 MenuButtonSize = new(760, 170);
+
+    public static void Build(Scene scene)
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = CameraColor;
+        cameraObject.AddComponent<CameraController>().mainCamera = camera;
+
+        var sound = new GameObject("SoundManager").AddComponent<SoundManager>();
+        sound.soundList = SoundItems.FromLibrary(SoundLibrary.MenuMusic, SoundLibrary.UiClick);
+
+        var canvasObject = new GameObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        Fill(canvasObject, "Background", SpriteNames.Background, Color.White).RaycastTarget = false;
+
+        var info = GameplayInfo.Shared;
+        var loading = ScreenTemplates.LoadingOverlay();
+        var menuObject = Stretch(canvasObject, "Menu").GameObject;
+        var menu = menuObject.AddComponent<MainController>();
+        menu.gameplayInfo = info;
+        menu.loadingTemplate = loading;
+        menu.opponentPickTemplate = OpponentPick(info, loading);
+
+        Title(menuObject, new Vector2(0, -300));
+        BuildEmblem(menuObject, new Vector2(0, 170));
+        menu.pvpOnlineBtn = MenuButton(menuObject, "PvpOnlineBtn", new Vector2(0, -330), LocalizationKeys.PLAY_ONLINE, ButtonGreen);
+        menu.pvpLocalBtn = MenuButton(menuObject, "PvpLocalBtn", new Vector2(0, -540), LocalizationKeys.PLAY_LOCAL, ButtonBlue);
+        BuildLanguageSwitcher(menuObject);
+    }
+
+    /// <summary>The game's name, localised, at the top of the screen.</summary>
+    public static Text Title(GameObject parent, Vector2 fromTop)
+    {
+        var title = Text(parent, "Title", Top, fromTop, new Vector2(1000, 240), LocalizationKeys.TITLE, 190, TitleColor, bold: true, outline: TextOutline);
+        title.Wrap = false;
+        Localize(title, LocalizationKeys.TITLE);
+        return title;
+    }
+
+    /// <summary>
+    /// "Emblem": a framed corner of the board, two lines of four cells, with a blue Lion and Rabbit facing a red Fox.
+    /// </summary>
+    public static GameObject BuildEmblem(GameObject parent, Vector2 position)
+    {
+        const float cell = 150f;
+        var frame = Image(parent, "Emblem", Center, position, new Vector2(4 * cell + 60, 3 * cell + 60), SpriteNames.BoardFrame, Color.White);
+        frame.RaycastTarget = false;
+        for (int line = 0; line < 3; line++)
+        {
+            for (int column = 0; column < 4; column++)
+            {
+                var at = new Vector2((column - 1.5f) * cell, (1 - line) * cell);
+                string sprite = (line + column) % 2 == 0 ? SpriteNames.CellLight : SpriteNames.CellDark;
+                Image(frame.GameObject, $"Cell {line}-{column}", Center, at, new Vector2(cell, cell), sprite, Color.White).RaycastTarget = false;
+            }
+        }
+        Piece(frame.GameObject, "Red Fox", SpriteNames.Animal("Fox", Roster.Red), new Vector2(1.5f * cell, cell), cell);
+        Piece(frame.GameObject, "Blue Lion", SpriteNames.Animal("Lion", Roster.Blue), new Vector2(-0.5f * cell, -cell), cell);
+        Piece(frame.GameObject, "Blue Rabbit", SpriteNames.Animal("Rabbit", Roster.Blue), new Vector2(0.5f * cell, 0), cell);
+        return frame.GameObject;
+    }
+
+    /// <summary>
+    /// The opponent pick: the player's avatar, "VS", and the spinning roulette with the opponent's picture on it;
+    /// the caption says when the opponent is found.
+    /// </summary>
+    public static Template OpponentPick(GameplayInfo info, Template loading) => new("OpponentPick", parent =>
+    {
+        var root = Stretch(parent!, "OpponentPick").GameObject;
+        var pick = root.AddComponent<OpponentPickController>();
+        pick.gameplayInfo = info;
+        pick.loadingTemplate = loading;
+
+        var caption = Text(root, "Caption", Top, new Vector2(0, -300), new Vector2(1000, 180), LocalizationKeys.FINDING_OPPONENT, 86, Color.White, bold: true, outline: TextOutline);
+        var localize = Localize(caption, LocalizationKeys.FINDING_OPPONENT);
+
+        var player = AvatarFrame(root, "Player", new Vector2(0, 380));
+        player.Sprite = info.P1Avatar;
+        var versus = Text(root, "Versus", Center, new Vector2(0, 110), new Vector2(300, 150), "VS", 110, TitleColor, bold: true, outline: TextOutline);
+        versus.Wrap = false;
+
+        var wheel = Image(root, "Roulette", Center, new Vector2(0, -330), new Vector2(600, 600), SpriteNames.Roulette, Color.White);
+        wheel.RaycastTarget = false;
+        var anim = wheel.GameObject.AddComponent<Animator>();
+        anim.Controller = RouletteAnimations();
+        pick.anim = anim;
+        var opponent = AvatarFrame(root, "Opponent", new Vector2(0, -330));
+        pick.opponentImage = opponent;
+
+        var view = root.AddComponent<RouletteView>();
+        view.roulette = anim;
+        view.picture = opponent;
+        view.gameplayInfo = info;
+        view.caption = localize;
+        view.foundKey = LocalizationKeys.OPPONENT_FOUND;
+        return root;
+    });
+
+    /// <summary>The roulette spins until the pick settles it.</summary>
+    public static AnimatorController RouletteAnimations() => new("OpponentPickRoulette",
+    [
+        new AnimatorState(OpponentPickController.SpinState, 0.8f, Loop: true),
+        new AnimatorState(OpponentPickController.IdleState, 2f, Loop: true),
+    ]);
+
+    private static Button MenuButton(GameObject parent, string name, Vector2 position, string key, Color color)
+    {
+        var button = Button(parent, name, Center, position, MenuButtonSize, key, color, 72f);
+        if (button.GameObject.FindChild("Text")?.GetComponent<Text>() is { } label) Localize(label, key);
+        return button;
+    }
+
+    /// <summary>An avatar picture in its frame; returns the picture.</summary>
+    private static Image AvatarFrame(GameObject parent, string name, Vector2 position)
+    {
+        var frame = Image(parent, name + "Frame", Center, position, new Vector2(330, 330), SpriteNames.Frame, Color.White);
+        frame.RaycastTarget = false;
+        var picture = Image(frame.GameObject, name + "Image", Center, Vector2.Zero, new Vector2(280, 280), null, Color.White, 140f);
+        picture.RaycastTarget = false;
+        return picture;
+    }
+
+    private static void Piece(GameObject parent, string name, string sprite, Vector2 position, float size) =>
+        Image(parent, name, Center, position, new Vector2(size, size), sprite, Color.White).RaycastTarget = false;
+
+    private static void BuildLanguageSwitcher(GameObject parent)
+    {
+        var button = Button(parent, "LanguageSwitcher", Bottom, new Vector2(0, 110), new Vector2(420, 130), "", ButtonOrange, 40f);
+        var switcher = button.GameObject.AddComponent<LanguageSwitcher>();
+        switcher.btnField = button.GameObject.FindChild("Text")?.GetComponent<Text>();
+        button.OnClick.AddListener(switcher.Switch);
+    }
+
+    private static UGUILocalize Localize(Text label, string key)
+    {
+        var localize = label.GameObject.AddComponent<UGUILocalize>();
+        localize.m_key = key;
+        return localize;
+    }
+}
