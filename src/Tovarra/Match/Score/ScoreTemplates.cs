@@ -53,7 +53,7 @@ public static class ScoreTemplates
     public static ScoreDisplay BuildScoreDisplay(GameObject parent, string name, Vector2 anchor, Vector2 position, Color teamColor)
     {
         var root = Rect(parent, name, anchor, position, new Vector2(300, 220)).GameObject;
-        var frame = Image(root, "AvatarFrame", Center, new Vector2(-40, 0), new Vector2(210, 210), Content.SpriteNames.Frame, Color.White);
+        var frame = Disc(root, "AvatarFrame", Center, new Vector2(-40, 0), 204, Color.White);
         Image(frame.GameObject, "Avatar", Center, Vector2.Zero, new Vector2(176, 176), null, Color.White, 88f);
         var shield = Image(root, "Shield", Center, new Vector2(85, -45), new Vector2(120, 140), Content.SpriteNames.Shield, Color.White);
         Image(shield.GameObject, "Tint", Center, Vector2.Zero, new Vector2(96, 112), Content.SpriteNames.Shield, teamColor).RaycastTarget = false;

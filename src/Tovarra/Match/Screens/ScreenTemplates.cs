@@ -25,7 +25,7 @@ public static class ScreenTemplates
     public static readonly Color Silver = new(0.78f, 0.8f, 0.86f);
 
     private static readonly Vector2 AvatarSize = new(250, 250);
-    private static readonly Vector2 FrameSize = new(300, 300);
+    private const float RingDiameter = 284f;
 
     /// <summary>The parent of all pop-ups, covering the canvas; add it last so pop-ups draw over the match.</summary>
     public static GameObject BuildPopsHolder(GameObject canvas) => Stretch(canvas, "PopsHolder").GameObject;
@@ -97,7 +97,7 @@ public static class ScreenTemplates
     /// </summary>
     public static Template DrawPopup() => new("DrawPop", parent =>
     {
-        var (root, panel) = ResultRoot(parent, "DrawPop", Silver);
+        var (root, panel) = ResultRoot(parent, "DrawPop", DrawBlue);
         Text(panel, "Title", Center, new Vector2(0, 60), new Vector2(860, 180), Localization.Get(LocalizationKeys.DRAW), 112, DrawBlue, bold: true, outline: TextOutline);
         return root;
     });
@@ -111,9 +111,9 @@ public static class ScreenTemplates
         var (root, panel) = PopupRoot(parent, "PausePop", new Vector2(880, 1240), new Vector2(0, 0), shade: true, UiAnimations.Popup(), unscaled: true);
         var pause = root.AddComponent<PauseController>();
         Text(panel, "Title", Top, new Vector2(0, -120), new Vector2(800, 140), Localization.Get(LocalizationKeys.PAUSE), 110, Ink, bold: true);
-        pause.resumeButton = Button(panel, "BtnResume", Center, new Vector2(0, 290), new Vector2(620, 140), Localization.Get(LocalizationKeys.RESUME), ButtonGreen);
-        pause.restartButton = Button(panel, "BtnRestart", Center, new Vector2(0, 120), new Vector2(620, 140), Localization.Get(LocalizationKeys.RESTART), ButtonBlue);
-        pause.quitButton = Button(panel, "BtnQuit", Center, new Vector2(0, -50), new Vector2(620, 140), Localization.Get(LocalizationKeys.MENU), ButtonOrange);
+        pause.resumeButton = Button(panel, "BtnResume", Center, new Vector2(0, 290), new Vector2(620, 140), Localization.Get(LocalizationKeys.RESUME), ButtonTintGreen);
+        pause.restartButton = Button(panel, "BtnRestart", Center, new Vector2(0, 120), new Vector2(620, 140), Localization.Get(LocalizationKeys.RESTART), ButtonTintPlain);
+        pause.quitButton = Button(panel, "BtnQuit", Center, new Vector2(0, -50), new Vector2(620, 140), Localization.Get(LocalizationKeys.MENU), ButtonTintMuted);
         Text(panel, "QualityTitle", Center, new Vector2(0, -220), new Vector2(800, 90), Localization.Get(LocalizationKeys.QUALITY), 64, Ink, bold: true);
         string[] levels = [LocalizationKeys.QUALITY_LOW, LocalizationKeys.QUALITY_MEDIUM, LocalizationKeys.QUALITY_HIGH];
         for (int i = 0; i < levels.Length; i++)
@@ -168,18 +168,30 @@ public static class ScreenTemplates
     private static (GameObject Root, GameObject Panel) ResultRoot(GameObject? parent, string name, Color shieldColor)
     {
         var (root, panel) = PopupRoot(parent, name, new Vector2(920, 1180), new Vector2(0, 20), shade: true, UiAnimations.Popup(), unscaled: false);
-        Image(panel, "Shield", Top, new Vector2(0, -30), new Vector2(340, 400), SpriteNames.Shield, shieldColor);
+        Medal(panel, shieldColor);
         var controller = root.AddComponent<GameoverController>();
-        controller.btnPlayAgain = Button(panel, "BtnPlayAgain", Center, new Vector2(0, -200), new Vector2(640, 150), Localization.Get(LocalizationKeys.PLAY_AGAIN), ButtonGreen, 64f);
-        controller.btnMenu = Button(panel, "BtnMenu", Center, new Vector2(0, -390), new Vector2(640, 150), Localization.Get(LocalizationKeys.MENU), ButtonOrange, 64f);
+        controller.btnPlayAgain = Button(panel, "BtnPlayAgain", Center, new Vector2(0, -200), new Vector2(640, 150), Localization.Get(LocalizationKeys.PLAY_AGAIN), ButtonTintGreen, 64f);
+        controller.btnMenu = Button(panel, "BtnMenu", Center, new Vector2(0, -390), new Vector2(640, 150), Localization.Get(LocalizationKeys.MENU), ButtonTintPlain, 64f);
         return (root, panel);
     }
 
-    /// <summary>An avatar slot in the panel's top edge: a frame and the image "{prefix}Img", both direct children of the panel.</summary>
+    /// <summary>An avatar slot in the panel's top edge: a white ring and the image "{prefix}Img", both direct children of the panel.</summary>
     private static void Avatar(GameObject panel, string prefix, Vector2 position)
     {
-        Image(panel, prefix + "Frame", Top, position, FrameSize, SpriteNames.Frame, Color.White);
-        Image(panel, prefix + "Img", Top, position, AvatarSize, null, Color.White, AvatarSize.X * 0.5f);
+        Disc(panel, prefix + "Ring", Top, position + new Vector2(0, -6), RingDiameter, Ink.WithAlpha(0.25f)).RaycastTarget = false;
+        Disc(panel, prefix + "Frame", Top, position, RingDiameter, Color.White).RaycastTarget = false;
+        Image(panel, prefix + "Img", Top, position, AvatarSize, null, Color.White, AvatarSize.X * 0.5f).RaycastTarget = false;
+    }
+
+    /// <summary>A medal in the panel's top edge: a coloured coin in a white ring.</summary>
+    private static void Medal(GameObject panel, Color color)
+    {
+        Disc(panel, "MedalShadow", Top, new Vector2(0, -8), 330, Ink.WithAlpha(0.25f)).RaycastTarget = false;
+        var medal = Disc(panel, "Medal", Top, Vector2.Zero, 330, Color.White);
+        medal.RaycastTarget = false;
+        Disc(medal.GameObject, "Coin", Center, Vector2.Zero, 280, color).RaycastTarget = false;
+        Disc(medal.GameObject, "Face", Center, new Vector2(0, 6), 210, Color.Lerp(color, Color.White, 0.35f)).RaycastTarget = false;
+        Image(medal.GameObject, "Ring", Center, Vector2.Zero, new Vector2(236, 236), SpriteNames.Marker, Color.Lerp(color, Ink, 0.3f)).RaycastTarget = false;
     }
 
     private static void Caption(GameObject panel, Vector2 position)

@@ -27,10 +27,19 @@ public static class UiBuilder
     public static readonly Color ButtonGreen = new(0.33f, 0.75f, 0.36f);
     public static readonly Color ButtonBlue = new(0.2f, 0.6f, 0.93f);
     public static readonly Color ButtonOrange = new(0.98f, 0.62f, 0.2f);
+    // Tints of the button art (an orange face): plain keeps it orange, the others shift it.
+    public static readonly Color ButtonTintPlain = Color.White;
+    public static readonly Color ButtonTintGreen = new(0.5f, 1f, 0.5f);
+    public static readonly Color ButtonTintMuted = new(0.8f, 0.82f, 0.92f);
+
     public static readonly Color TextOutline = new(0.1f, 0.08f, 0.07f, 0.9f);
 
     /// <summary>A picture of the backend's sprite set; UI images size it by their rectangle.</summary>
     public static Sprite Sprite(string name) => new(name, 1, 1);
+
+    /// <summary>A filled circle (the particle picture) of the given diameter.</summary>
+    public static Image Disc(GameObject parent, string name, Vector2 anchor, Vector2 position, float diameter, Color color) =>
+        Image(parent, name, anchor, position, new Vector2(diameter, diameter), Content.SpriteNames.Particle, color);
 
     /// <summary>An element of the given size, centred at <paramref name="position"/> from its anchor.</summary>
     public static RectTransform Rect(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

@@ -14,7 +14,8 @@ public static class TurnTemplates
     public static readonly Color MarkerOn = new(1f, 0.84f, 0.3f);
 
     /// <summary>The markers' picture while player 1 plays (index 0) and while player 2 plays (index 1).</summary>
-    public static List<Sprite> RoundSprites() => [Sprite(SpriteNames.ToggleOn), Sprite(SpriteNames.Shield)];
+    /// <remarks>Filled dots during player 1's turns, rings during player 2's.</remarks>
+    public static List<Sprite> RoundSprites() => [Sprite(SpriteNames.Particle), Sprite(SpriteNames.Pulse)];
 
     /// <summary>
     /// A player's move markers ("Move0".., left to right) above the time bar "TimeBar", starting at
@@ -29,8 +30,8 @@ public static class TurnTemplates
         manager.gameplayInfo = gameplayInfo;
         for (int i = 0; i < moves; i++)
         {
-            var slot = Image(root, "Move" + i, Left, new Vector2(40 + 92 * i, 22), new Vector2(76, 76), SpriteNames.ToggleOff, MarkerOff, 38f);
-            var check = Image(slot.GameObject, "Checkmark", Center, Vector2.Zero, new Vector2(64, 64), SpriteNames.ToggleOn, MarkerOn, 32f);
+            var slot = Disc(root, "Move" + i, Left, new Vector2(40 + 92 * i, 22), 72, MarkerOff);
+            var check = Disc(slot.GameObject, "Checkmark", Center, Vector2.Zero, 60, MarkerOn);
             check.RaycastTarget = false;
             var toggle = slot.GameObject.AddComponent<Toggle>();
             toggle.Interactable = false;
@@ -58,18 +59,21 @@ public static class TurnTemplates
         var row = Rect(parent, "RoundIndicator", Top, position, new Vector2(Math.Max(1, rounds) * 100, 100)).GameObject;
         var toggles = new List<TurnToggle>(rounds);
         float first = -(rounds - 1) * 50f;
+        var toggleSprites = RoundSprites();
         for (int i = 0; i < rounds; i++)
         {
             var marker = Rect(row, "Round" + i, Center, new Vector2(first + 100 * i, 0), new Vector2(84, 84)).GameObject;
-            var off = Image(marker, "Off", Center, Vector2.Zero, new Vector2(64, 64), SpriteNames.ToggleOn, MarkerOff);
-            var on = Image(marker, "On", Center, Vector2.Zero, new Vector2(84, 84), SpriteNames.ToggleOn, MarkerOn);
+            var off = Disc(marker, "Off", Center, Vector2.Zero, 50, MarkerOff);
+            var on = Disc(marker, "On", Center, Vector2.Zero, 72, MarkerOn);
+            off.Sprite = toggleSprites[0];
+            on.Sprite = toggleSprites[0];
             off.RaycastTarget = false;
             on.RaycastTarget = false;
             on.GameObject.SetActive(false);
             var toggle = marker.AddComponent<TurnToggle>();
             toggle.off = off.GameObject;
             toggle.on = on.GameObject;
-            toggle.sprites = RoundSprites();
+            toggle.sprites = toggleSprites;
             toggles.Add(toggle);
         }
         return toggles;
