@@ -5,7 +5,6 @@ using Tovarra.Match.Pieces;
 using Tovarra.Match.Score;
 using Tovarra.Match.Screens;
 using Tovarra.Match.Tutorial;
-using Tovarra.Match.Tutorial;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Headless;
 using Tovarra.Runtime.Scenes;

@@ -118,6 +118,38 @@ public class WholeMatchTests
         Assert.True(match.Player.TapCount > 4 * Roster.Rounds, "The auto-player should have played both sides.");
     }
 
+    [Fact]
+    public void The_first_match_on_a_device_is_the_tutorial_and_the_auto_player_finishes_it_and_the_match()
+    {
+        using var match = new MatchFixture(tutorialComplete: false, withTutorial: true);
+        Assert.True(match.PlayUntil(() => match.Flow.IsGameOver), "The tutorial match never reached its result.");
+
+        Assert.Equal(1, match.Game.Settings.GetInt(TurnManager.TutorialCompleteKey));
+        var events = match.Game.Analytics.Events;
+        Assert.Equal("match_pvp_0001", events[0]);
+        Assert.Contains("tutorial_start", events);
+        Assert.Contains("tutorial_step_1", events);
+        Assert.Contains("tutorial_step_7", events);
+        Assert.Contains("tutorial_complete", events);
+        Assert.Equal(Roster.Rounds, match.Flow.currentTurn);
+        Assert.Equal(1f, match.Game.Clock.TimeScale);
+        Assert.All(match.Grid.Cells, c => Assert.False(c.blockedByTutorial));
+    }
+
+    [Fact]
+    public void The_first_local_match_runs_the_two_player_tutorial_and_then_the_match()
+    {
+        // The tutorial against the computer is done, the two-player one is not.
+        using var match = new MatchFixture(localPvp: true, tutorialComplete: false, withTutorial: true,
+            tweak: _ => Tovarra.Runtime.GameRuntime.Current.Settings.SetInt(TurnManager.TutorialCompleteKey, 1));
+        Assert.True(match.PlayUntil(() => match.Flow.IsGameOver));
+
+        Assert.Equal(1, match.Game.Settings.GetInt(Tovarra.Match.Tutorial.TutorialController.TutorialPvpCompleteKey));
+        Assert.Contains("tutorial_pvp_step_2", match.Game.Analytics.Events);
+        Assert.Contains("tutorial_complete_pvp", match.Game.Analytics.Events);
+        Assert.Equal(Roster.Rounds, match.Flow.currentTurn);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, false)]
