@@ -36,6 +36,9 @@ public sealed class AutoPlayer
     /// <summary>Seconds of real time between two taps.</summary>
     public float TapInterval { get; set; } = 0.3f;
 
+    /// <summary>Seconds of real time between two looks at the screen while there is nothing to tap.</summary>
+    public float LookInterval { get; set; } = 0.1f;
+
     /// <summary>What to press once the result pop-up is up.</summary>
     public AutoPlayerResultChoice ResultChoice { get; set; }
 
@@ -61,11 +64,16 @@ public sealed class AutoPlayer
     /// <summary>Makes the next sensible tap if one is due; true when it tapped.</summary>
     public bool Update()
     {
-        if (runtime.Clock.RealTimePrecise < nextTapAt) return false;
-        if (TurnManager is not { } turnManager) return false;
-        if (!Decide(turnManager)) return false;
+        double now = runtime.Clock.RealTimePrecise;
+        if (now < nextTapAt) return false;
+        if (TurnManager is not { } turnManager || !Decide(turnManager))
+        {
+            // Nothing to do yet: look again a little later, as a person glancing at the screen would.
+            nextTapAt = now + LookInterval;
+            return false;
+        }
         TapCount++;
-        nextTapAt = runtime.Clock.RealTimePrecise + TapInterval;
+        nextTapAt = now + TapInterval;
         return true;
     }
 
