@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using System.CommandLine.Parsing;
 using Tovarra.Desktop.Hosting;
 
@@ -104,12 +105,18 @@ public static class CommandLine
 
     private static Option<int?> PositiveOption(string name, string helpName, string description)
     {
-        var option = new Option<int?>(name) { Description = description, HelpName = helpName };
-        option.Validators.Add(r =>
+        return new Option<int?>(name)
         {
-            if (r.GetValueOrDefault<int?>() is <= 0) r.AddError($"{name} must be a whole number of 1 or more.");
-        });
-        return option;
+            Description = description,
+            HelpName = helpName,
+            CustomParser = result =>
+            {
+                var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) return n;
+                result.AddError($"{name} wants a whole number of 1 or more, not '{text}'.");
+                return null;
+            },
+        };
     }
 
     private static WindowSize? ParseWindow(ArgumentResult result)

@@ -82,6 +82,8 @@ public static class GameRunner
             var runtime = host.Runtime;
             if (!backend.HasSystemFont) error.WriteLine("tovarra: DejaVu Sans was not found; texts are shown in the built-in font (install fonts-dejavu-core).");
             RunLoop(runtime, window, audio, options, output);
+            if (options.Stats)
+                output.WriteLine($"drawn in the last frame: {backend.WorldItemsDrawn} sprites and particle systems, {backend.GlyphsDrawn} text glyphs");
             if (options.Screenshot is { } path && !window.SaveScreenshot(path, out var problem))
             {
                 error.WriteLine("tovarra: " + problem);

@@ -35,10 +35,15 @@ public sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>Whether texts use DejaVu Sans (false: the built-in ASCII font, because the system font was not found).</summary>
     public bool HasSystemFont => text.Regular.IsSystemFont;
 
+    /// <summary>Sprites and particle systems drawn in the last frame.</summary>
     public int WorldItemsDrawn => world.DrawnLastFrame;
+
+    /// <summary>Text glyphs drawn in the last frame.</summary>
+    public int GlyphsDrawn => text.GlyphsDrawn;
 
     public void Draw(GameRuntime runtime)
     {
+        text.BeginFrame();
         var camera = runtime.FindMainCamera();
         Raylib.ClearBackground(camera is null ? NoCameraBackground : camera.BackgroundColor.ToRaylib());
         if (camera is not null) world.Draw(runtime, camera);

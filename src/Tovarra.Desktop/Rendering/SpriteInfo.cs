@@ -6,7 +6,7 @@ namespace Tovarra.Desktop.Rendering;
 /// A sprite name read once: its kind and, for the named families, the species ("animal/Fox/Blue"), the team
 /// (0 Blue, 1 Red, -1 other) and the index ("avatar/3", "vegetation/2"). See <see cref="SpriteNames"/>.
 /// </summary>
-internal readonly record struct SpriteInfo(SpriteKind Kind, string Species, int Team, int Index)
+public readonly record struct SpriteInfo(SpriteKind Kind, string Species, int Team, int Index)
 {
     public static SpriteInfo Parse(string name)
     {

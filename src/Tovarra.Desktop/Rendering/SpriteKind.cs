@@ -1,7 +1,7 @@
 namespace Tovarra.Desktop.Rendering;
 
 /// <summary>The kinds of picture the sprite names stand for.</summary>
-internal enum SpriteKind
+public enum SpriteKind
 {
     Unknown,
     Animal,

@@ -40,6 +40,11 @@ internal sealed class TextRenderer : IDisposable
 
     public int CachedLayouts => cache.Count;
 
+    /// <summary>Glyphs drawn since <see cref="BeginFrame"/>.</summary>
+    public int GlyphsDrawn { get; private set; }
+
+    public void BeginFrame() => GlyphsDrawn = 0;
+
     public TextLayout Layout(string text, float pixelSize, float boxWidth, TextAlignment alignment, bool bold, bool wrap, bool rich)
     {
         var key = new LayoutKey(text, (int)MathF.Round(pixelSize * 2), (int)MathF.Round(boxWidth), alignment, bold, wrap, rich);
@@ -65,6 +70,7 @@ internal sealed class TextRenderer : IDisposable
         };
         float px = layout.PixelSize * scale;
         var glyphs = layout.Glyphs;
+        GlyphsDrawn += glyphs.Length;
         if (outline is { } o && o.A > 0)
         {
             float d = MathF.Max(1f, px * 0.06f);

@@ -1,0 +1,87 @@
+using Tovarra.Desktop.Cli;
+using Tovarra.Desktop.Tests.Support;
+
+namespace Tovarra.Desktop.Tests.Cli;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--window", "540")]
+    [InlineData("--window", "540x")]
+    [InlineData("--window", "0x960")]
+    [InlineData("--window", "wide")]
+    [InlineData("--language", "it")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--headless")]
+    [InlineData("--headless", "--frames", "5", "--screenshot", "x.png")]
+    [InlineData("simulate", "--mode", "fast")]
+    [InlineData("simulate", "--matches", "-2")]
+    [InlineData("simulate", "--window", "540x960")]
+    public void ABadCommandLinePrintsUsageAndExitsWith2(params string[] args)
+    {
+        var (code, output, error) = Run(args);
+
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Contains("Usage:", error);
+        Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void HelpListsEveryOptionAndTheSimulateCommand()
+    {
+        var (code, output, _) = Run("--help");
+
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--data-dir", "--language", "--seed", "--window", "--fullscreen", "--mute", "--headless", "--frames", "--stats", "--screenshot", "simulate" })
+            Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public void SimulateHelpListsItsOptions()
+    {
+        var (code, output, _) = Run("simulate", "--help");
+
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--matches", "--mode", "--seed", "--data-dir" })
+            Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public void TheBuiltProgramExitsWith2OnABadOption()
+    {
+        var run = ProgramProcess.Run(["--no-such-option"]);
+
+        Assert.Equal(ExitCodes.Usage, run.ExitCode);
+        Assert.Contains("--no-such-option", run.Error);
+        Assert.Contains("Usage:", run.Error);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheProgramSaysSoInOneLineAndExitsWith1()
+    {
+        using var data = new TempFolder();
+        var run = ProgramProcess.Run(["--data-dir", data.Path, "--frames", "1"], new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = null,
+            ["WAYLAND_DISPLAY"] = null,
+        });
+
+        Assert.Equal(ExitCodes.Failure, run.ExitCode);
+        var lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var line = Assert.Single(lines);
+        Assert.Contains("no display", line);
+        Assert.Contains("DISPLAY", line);
+        Assert.Equal("", run.Output);
+    }
+
+    private static (int Code, string Output, string Error) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = CommandLine.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Raylib_cs;
+using Tovarra.Desktop.Cli;
+using Tovarra.Desktop.Rendering;
+using Tovarra.Desktop.Tests.Support;
+using Tovarra.Runtime;
+using Tovarra.Runtime.Backend;
+using Tovarra.Runtime.Services;
+using Tovarra.Runtime.UI;
+using Xunit.Abstractions;
+using GameColor = Tovarra.Runtime.Color;
+using Text = Tovarra.Runtime.UI.Text;
+using Image = Tovarra.Runtime.UI.Image;
+
+namespace Tovarra.Desktop.Tests.Window;
+
+/// <summary>Texts drawn through the backend in a window: glyphs show up, Cyrillic and accented letters are real glyphs.</summary>
+public sealed class TextRenderingTests(ITestOutputHelper output)
+{
+    private const int Width = 270;
+    private const int Height = 480;
+
+    [Fact]
+    public void CyrillicAndAccentedLettersAreDrawnAsTheirOwnGlyphs()
+    {
+        if (!Display.Available)
+        {
+            output.WriteLine(Display.Missing);
+            return;
+        }
+        using var data = new TempFolder();
+        using var window = GameWindow.Open(new WindowSize(Width, Height), fullscreen: false);
+        using var backend = new RaylibBackend(new HeadlessAudio(), new GameLog());
+        Assert.True(backend.HasSystemFont, "DejaVu Sans was not loaded");
+
+        var cyrillic = Render(window, backend, "ЖЩЯ", data.File("cyrillic.png"));
+        var accented = Render(window, backend, "ÉÇŒ", data.File("accented.png"));
+        var unknown = Render(window, backend, "???", data.File("unknown.png"));
+
+        int white = unknown.Count(0, 0, Width, Height, IsWhite);
+        Assert.True(white > 100, $"the question marks left only {white} white pixels");
+        Assert.True(Differ(cyrillic, unknown) > 200, "Cyrillic letters look like question marks: the glyphs were not loaded");
+        Assert.True(Differ(accented, unknown) > 200, "accented letters look like question marks: the glyphs were not loaded");
+    }
+
+    [Fact]
+    public void ColourTagsColourTheirPartOfTheText()
+    {
+        if (!Display.Available)
+        {
+            output.WriteLine(Display.Missing);
+            return;
+        }
+        using var data = new TempFolder();
+        using var window = GameWindow.Open(new WindowSize(Width, Height), fullscreen: false);
+        using var backend = new RaylibBackend(new HeadlessAudio(), new GameLog());
+
+        var pixels = Render(window, backend, "<color=#FF0000>ЖЖ</color>WW", data.File("rich.png"));
+
+        int red = pixels.Count(0, 0, Width, Height, c => c.R > 200 && c.G < 60 && c.B < 60);
+        int white = pixels.Count(0, 0, Width, Height, IsWhite);
+        Assert.True(red > 100, $"only {red} red pixels: the colour tag was not applied");
+        Assert.True(white > 100, $"only {white} white pixels: the text after the tag lost its own colour");
+    }
+
+    private static bool IsWhite(Raylib_cs.Color c) => c.R > 200 && c.G > 200 && c.B > 200;
+
+    private static int Differ(PngPixels a, PngPixels b)
+    {
+        int n = 0;
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
+                if (Math.Abs(a[x, y].R - b[x, y].R) > 96) n++;
+        return n;
+    }
+
+    /// <summary>One frame of a black canvas with a big white label in the middle, saved and read back.</summary>
+    private static PngPixels Render(GameWindow window, RaylibBackend backend, string value, string path)
+    {
+        using var runtime = new GameRuntime(backend: backend);
+        window.Layout(1);
+        runtime.Screen.Width = window.Box.TargetWidth;
+        runtime.Screen.Height = window.Box.TargetHeight;
+
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>().Stretch();
+        var back = new GameObject("Back", canvas);
+        back.AddComponent<RectTransform>().Stretch();
+        back.AddComponent<Image>().Color = GameColor.Black;
+        var label = new GameObject("Label", canvas);
+        var rect = label.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(1000, 400);
+        var text = label.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = 240;
+        text.Color = GameColor.White;
+
+        for (int i = 0; i < 2; i++)
+        {
+            window.BeginGameArea();
+            runtime.Step(1f / 60f);
+            window.EndGameArea();
+            window.Present();
+        }
+        Assert.True(window.SaveScreenshot(path, out var problem), problem);
+        return PngPixels.Load(path);
+    }
+}
