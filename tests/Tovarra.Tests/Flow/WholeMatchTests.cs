@@ -168,6 +168,38 @@ public class WholeMatchTests
         Assert.True(match.WaitUntil(() => match.Game.Scenes.ActiveScene.Name == "Main", maxFrames: 600), "The menu should load through the loading overlay.");
     }
 
+    [Theory]
+    [InlineData(AutoPlayerMenuChoice.Online, "match_pvp_0001", "match_pvp_0002")]
+    [InlineData(AutoPlayerMenuChoice.Local, "match_local_0001", "match_local_0002")]
+    public void From_the_menu_the_auto_player_plays_a_match_goes_back_and_plays_another(AutoPlayerMenuChoice choice, string first, string second)
+    {
+        using var game = new Tovarra.Runtime.Headless.HeadlessGame(seed: 5);
+        Texts.Reset();
+        try
+        {
+            game.Settings.SetInt(TurnManager.TutorialCompleteKey, 1);
+            game.Settings.SetInt(Tovarra.Match.Tutorial.TutorialController.TutorialPvpCompleteKey, 1);
+            Tovarra.Scenes.GameSetup.Register(game.Runtime);
+            Tovarra.Scenes.GameSetup.Start(game.Runtime, "en");
+            var player = new AutoPlayer(game.Runtime) { MenuChoice = choice, ResultChoice = AutoPlayerResultChoice.Menu };
+
+            Assert.True(game.StepUntil(() =>
+            {
+                player.Update();
+                return player.ResultsPressed == 2 && game.Scenes.ActiveScene.Name == "Main";
+            }, maxFrames: 200_000), "Two matches from the menu and back should be played.");
+
+            Assert.Equal(2, game.Settings.GetInt(TurnManager.CurrentPlayKey));
+            Assert.Equal(first, game.Analytics.Events.First(e => e.StartsWith("match_p", StringComparison.Ordinal) || e.StartsWith("match_l", StringComparison.Ordinal)));
+            Assert.Contains(second, game.Analytics.Events);
+            Assert.Equal(2, game.Analytics.Events.Count(e => e.StartsWith("match_pvp_w", StringComparison.Ordinal) || e.StartsWith("match_pvp_l", StringComparison.Ordinal) || e.StartsWith("match_pvp_d", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Texts.Reset();
+        }
+    }
+
     [Fact]
     public void Play_again_loads_a_new_match_that_counts_as_the_next_one()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovarra.Board;
+using Tovarra.Match.Menu;
 using Tovarra.Match.Pieces;
 using Tovarra.Match.Screens;
 using Tovarra.Match.Tutorial;
@@ -9,7 +10,8 @@ using Tovarra.Runtime.UI;
 namespace Tovarra.Match.Flow;
 
 /// <summary>
-/// Plays the human side of a match by tapping the screen as a person would, at a person's pace: it selects an own
+/// Plays the human side of a match by tapping the screen as a person would, at a person's pace: on the menu it
+/// presses the chosen mode's button (<see cref="MenuChoice"/>); in the match it selects an own
 /// piece that can move (one that can capture first), taps a destination (the most valuable capture first, else a
 /// random reachable cell), dismisses the tutorial's bubbles and, when asked, presses a result button. In a local
 /// two-player match it plays both sides; against the computer only player 1. Taps go through the runtime's input,
@@ -24,6 +26,8 @@ public sealed class AutoPlayer
     private readonly List<Cell> cells = new();
     private double nextTapAt;
     private TurnManager? flow;
+    private MainController? pressedMenu;
+    private GameObject? pressedResult;
 
     /// <param name="runtime">The runtime the match runs in.</param>
     /// <param name="seed">Seed of the player's own choices (the game's random source is left alone).</param>
@@ -39,6 +43,9 @@ public sealed class AutoPlayer
     /// <summary>Seconds of real time between two looks at the screen while there is nothing to tap.</summary>
     public float LookInterval { get; set; } = 0.1f;
 
+    /// <summary>What to press on the main menu, when the menu is on screen.</summary>
+    public AutoPlayerMenuChoice MenuChoice { get; set; }
+
     /// <summary>What to press once the result pop-up is up.</summary>
     public AutoPlayerResultChoice ResultChoice { get; set; }
 
@@ -48,8 +55,11 @@ public sealed class AutoPlayer
     /// <summary>What the last tap was for, for logs.</summary>
     public string LastAction { get; private set; } = "";
 
-    /// <summary>Set by the tap that pressed a result button.</summary>
-    public bool PressedResult { get; private set; }
+    /// <summary>Set by the first tap that pressed a result button.</summary>
+    public bool PressedResult => ResultsPressed > 0;
+
+    /// <summary>Result buttons pressed so far, one per match.</summary>
+    public int ResultsPressed { get; private set; }
 
     /// <summary>The match flow of the loaded scene, or null outside a match.</summary>
     public TurnManager? TurnManager
@@ -66,7 +76,8 @@ public sealed class AutoPlayer
     {
         double now = runtime.Clock.RealTimePrecise;
         if (now < nextTapAt) return false;
-        if (TurnManager is not { } turnManager || !Decide(turnManager))
+        bool tapped = TurnManager is { } turnManager ? Decide(turnManager) : UseMenu();
+        if (!tapped)
         {
             // Nothing to do yet: look again a little later, as a person glancing at the screen would.
             nextTapAt = now + LookInterval;
@@ -107,6 +118,31 @@ public sealed class AutoPlayer
         runtime.Input.Tap(canvas.CanvasToScreen(min + size * 0.5f));
     }
 
+    /// <summary>On the main menu, presses the chosen button once per menu shown.</summary>
+    private bool UseMenu()
+    {
+        if (MenuChoice == AutoPlayerMenuChoice.None || FindMenu() is not { } menu || menu == pressedMenu) return false;
+        if (menu.Loading is not null) return false;
+        var button = MenuChoice == AutoPlayerMenuChoice.Local ? menu.pvpLocalBtn : menu.pvpOnlineBtn;
+        if (button is null || !button.IsActiveAndEnabled || !button.IsInteractable) return false;
+        TapElement(button.GameObject);
+        pressedMenu = menu;
+        LastAction = MenuChoice == AutoPlayerMenuChoice.Local ? "press two players" : "press online";
+        return true;
+    }
+
+    private MainController? FindMenu()
+    {
+        var scenes = runtime.Scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].RootObjects;
+            for (int i = 0; i < roots.Count; i++)
+                if (roots[i].Exists() && roots[i].GetComponentInChildren<MainController>() is { } menu && menu.IsActiveAndEnabled) return menu;
+        }
+        return null;
+    }
+
     private bool Decide(TurnManager turnManager)
     {
         if (DismissBubble()) return true;
@@ -141,12 +177,13 @@ public sealed class AutoPlayer
 
     private bool PressResult(GameObject result)
     {
-        if (ResultChoice == AutoPlayerResultChoice.None || PressedResult) return false;
+        if (ResultChoice == AutoPlayerResultChoice.None || result == pressedResult) return false;
         var buttons = result.GetComponent<GameoverController>();
         var button = ResultChoice == AutoPlayerResultChoice.Menu ? buttons?.btnMenu : buttons?.btnPlayAgain;
         if (button is null || !button.IsActiveAndEnabled) return false;
         TapElement(button.GameObject);
-        PressedResult = true;
+        pressedResult = result;
+        ResultsPressed++;
         LastAction = ResultChoice == AutoPlayerResultChoice.Menu ? "press menu" : "press play again";
         return true;
     }
