@@ -108,7 +108,7 @@ public sealed class TurnManager : Behaviour
     /// <summary>The winner code handed to the result screen (0 player 1, 1 player 2, -1 draw); meaningful once <see cref="IsGameOver"/>.</summary>
     public int Winner { get; private set; }
 
-    /// <summary>Set between the end of a turn and the start of the next (and after the last turn).</summary>
+    /// <summary>Set while no turn is open: during the opening, between the end of a turn and the start of the next, and after the last turn.</summary>
     public bool IsHandingOver { get; private set; }
 
     /// <summary>The side whose turn it is, or was last: 0 player 1, 1 player 2.</summary>
