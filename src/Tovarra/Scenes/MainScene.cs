@@ -74,7 +74,7 @@ public static class MainScene
     /// <summary>The game's name, localised, at the top of the screen.</summary>
     public static Text Title(GameObject parent, Vector2 fromTop)
     {
-        var title = Text(parent, "Title", Top, fromTop, new Vector2(1000, 240), LocalizationKeys.TITLE, 190, TitleColor, bold: true, outline: TextOutline);
+        var title = Text(parent, "Title", Top, fromTop, new Vector2(1000, 240), Localization.Get(LocalizationKeys.TITLE), 190, TitleColor, bold: true, outline: TextOutline);
         title.Wrap = false;
         Localize(title, LocalizationKeys.TITLE);
         return title;
@@ -114,7 +114,7 @@ public static class MainScene
         pick.gameplayInfo = info;
         pick.loadingTemplate = loading;
 
-        var caption = Text(root, "Caption", Top, new Vector2(0, -300), new Vector2(1000, 180), LocalizationKeys.FINDING_OPPONENT, 86, Color.White, bold: true, outline: TextOutline);
+        var caption = Text(root, "Caption", Top, new Vector2(0, -300), new Vector2(1000, 180), Localization.Get(LocalizationKeys.FINDING_OPPONENT), 86, Color.White, bold: true, outline: TextOutline);
         var localize = Localize(caption, LocalizationKeys.FINDING_OPPONENT);
 
         var player = AvatarFrame(root, "Player", new Vector2(0, 380));
@@ -148,7 +148,7 @@ public static class MainScene
 
     private static Button MenuButton(GameObject parent, string name, Vector2 position, string key, Color color)
     {
-        var button = Button(parent, name, Center, position, MenuButtonSize, key, color, 72f);
+        var button = Button(parent, name, Center, position, MenuButtonSize, Localization.Get(key), color, 72f);
         if (button.GameObject.FindChild("Text")?.GetComponent<Text>() is { } label) Localize(label, key);
         return button;
     }

@@ -80,7 +80,7 @@ public static class TutorialBuilder
         controller.chatTextField = chat;
 
         // Beside the bubble rather than in it: a step without a bubble is dismissed with it too.
-        var chatButton = Button(content, "ChatButton", Bottom, ChatButtonPosition, ChatButtonSize, LocalizationKeys.TUTORIAL_CONTINUE, ButtonGreen, 46f);
+        var chatButton = Button(content, "ChatButton", Bottom, ChatButtonPosition, ChatButtonSize, Localization.Get(LocalizationKeys.TUTORIAL_CONTINUE), ButtonGreen, 46f);
         if (chatButton.GameObject.FindChild("Text") is { } caption) caption.AddComponent<UGUILocalize>().m_key = LocalizationKeys.TUTORIAL_CONTINUE;
         controller.chatButton = chatButton;
         content.SetActive(false);
