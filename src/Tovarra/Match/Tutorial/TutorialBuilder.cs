@@ -34,12 +34,12 @@ public static class TutorialBuilder
     public static readonly Vector2 BubbleSize = new(980, 290);
 
     /// <summary>Centre of the bubble from the bottom of the canvas: between player 1's panel and the board.</summary>
-    public static readonly Vector2 BubblePosition = new(0, 420);
+    public static readonly Vector2 BubblePosition = new(0, 405);
 
-    public static readonly Vector2 ChatButtonSize = new(340, 104);
+    public static readonly Vector2 ChatButtonSize = new(320, 100);
 
     /// <summary>The chat button sits on the bubble's lower edge, to the right.</summary>
-    public static readonly Vector2 ChatButtonPosition = new(260, 282);
+    public static readonly Vector2 ChatButtonPosition = new(280, 262);
 
     public static readonly Color MarkerColor = new(1f, 0.85f, 0.25f);
     public static readonly Color ShadeColor = new(0.02f, 0.03f, 0.06f, 0.32f);
@@ -75,7 +75,7 @@ public static class TutorialBuilder
         anim.Controller = BubbleAnimations();
         anim.UseUnscaledTime = true;
         controller.anim = anim;
-        var chat = Text(bubble.GameObject, "ChatText", Center, new Vector2(0, 18), BubbleSize - new Vector2(80, 90), "", 38, Ink);
+        var chat = Text(bubble.GameObject, "ChatText", Center, new Vector2(0, 30), BubbleSize - new Vector2(80, 90), "", 40, Ink);
         chat.Wrap = true;
         controller.chatTextField = chat;
 
