@@ -23,6 +23,20 @@ public class MenuTests
     }
 
     [Fact]
+    public void The_game_registers_its_scenes_in_build_order_and_starts_at_the_setup_scene()
+    {
+        using var run = new GameRun();
+        var scenes = run.Game.Scenes;
+
+        Assert.Equal(3, scenes.SceneCountInBuild);
+        Assert.Equal([SetupScene.Name, MainScene.Name, GameplayScene.Name], Enumerable.Range(0, 3).Select(scenes.NameOfBuildIndex));
+        run.Game.Step();
+        Assert.Equal(SetupScene.Name, run.ActiveScene);
+        Assert.Equal(0, scenes.ActiveScene.BuildIndex);
+        Assert.NotNull(run.Game.Runtime.Resources.LoadText("Localization"));
+    }
+
+    [Fact]
     public void The_first_launch_goes_straight_into_the_tutorial_match_against_the_computer()
     {
         using var run = new GameRun();
