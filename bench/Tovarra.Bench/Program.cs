@@ -9,6 +9,7 @@ public static class Program
         if (args is ["--alloc"])
         {
             Console.WriteLine($"runtime frame: {RuntimeFrameBench.MeasureAllocatedBytesPerFrame():0.###} bytes allocated per frame over 10,000 frames");
+            Console.WriteLine($"match frame: {MatchFrameBench.MeasureAllocatedBytesPerFrame():0.###} bytes allocated per frame over 600 frames of a turn");
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
