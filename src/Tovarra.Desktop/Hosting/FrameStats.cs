@@ -70,12 +70,15 @@ public sealed class FrameStats
         (mean, p95, worst) = Summarise(work, skip, count);
         output.WriteLine(string.Format(c, "frame work without waiting (ms): mean {0:0.00}, 95th percentile {1:0.00}, worst {2:0.00}", mean, p95, worst));
         long total = 0, most = 0;
+        int allocating = 0;
         for (int i = skip; i < count; i++)
         {
             total += allocated[i];
             most = Math.Max(most, allocated[i]);
+            if (allocated[i] > 0) allocating++;
         }
-        output.WriteLine(string.Format(c, "allocated per steady frame (bytes): mean {0:0.0}, most {1}", (double)total / steady, most));
+        output.WriteLine(string.Format(c, "allocated per steady frame (bytes): mean {0:0.0}, most {1}; {2} of {3} frames allocated",
+            (double)total / steady, most, allocating, steady));
     }
 
     private static (double Mean, double P95, double Worst) Summarise(double[] values, int from, int to)

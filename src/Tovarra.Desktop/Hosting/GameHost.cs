@@ -1,9 +1,9 @@
 using Tovarra.Desktop.Cli;
-using Tovarra.Desktop.Demo;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Backend;
 using Tovarra.Runtime.Services;
 using Tovarra.Runtime.Settings;
+using Tovarra.Scenes;
 
 namespace Tovarra.Desktop.Hosting;
 
@@ -17,11 +17,14 @@ public sealed class GameHost : IDisposable
 
     public GameRuntime Runtime { get; }
 
-    /// <summary>Registers the game's scenes and resources with a runtime.</summary>
-    public static void RegisterGame(GameRuntime runtime) => DemoScene.Register(runtime);
+    /// <summary>Registers the game's scenes ("Setup", "Main", "Gameplay") and resources with a runtime.</summary>
+    public static void RegisterGame(GameRuntime runtime) => GameSetup.Register(runtime);
 
-    /// <summary>Asks for the first scene (build index 0); it loads at the start of the next frame.</summary>
-    public static void StartGame(GameRuntime runtime) => runtime.Scenes.LoadScene(0);
+    /// <summary>
+    /// Asks for the first scene (build index 0; it loads at the start of the next frame). A language code from the
+    /// command line is selected now and remembered.
+    /// </summary>
+    public static void StartGame(GameRuntime runtime, string? languageCode = null) => GameSetup.Start(runtime, languageCode);
 
     /// <summary>
     /// A runtime over the data folder, drawing and sounding through <paramref name="backend"/>, with the game
@@ -30,24 +33,17 @@ public sealed class GameHost : IDisposable
     public static GameHost Create(PlayOptions options, DataFolder folder, IBackend backend, GameLog log)
     {
         var settings = new SqliteSettings(folder.SettingsPath, log);
-        IDevice device = new LocaleDevice();
-        if (options.Language is { } code)
-        {
-            // Chosen on the command line: kept for later runs, and the first run's detection finds it too.
-            settings.SetString("Language", code);
-            device = new FixedDevice(Languages.ToSystemLanguage(code));
-        }
         var services = new GameServices
         {
             Analytics = new FileAnalytics(folder.AnalyticsPath),
             Advertising = new NoAdvertising(),
             Notifications = new FileNotifications(folder.NotificationsPath),
-            Device = device,
+            Device = new LocaleDevice(),
         };
         var runtime = new GameRuntime(settings, services, backend, options.Seed, log);
         log.Write(LogLevel.Info, $"Tovarra starts; data folder {folder.Path}" + (options.Seed is { } s ? $", seed {s}" : ""));
         RegisterGame(runtime);
-        StartGame(runtime);
+        StartGame(runtime, options.Language);
         return new GameHost(runtime);
     }
 

@@ -81,7 +81,7 @@ public static class GameRunner
             using var host = GameHost.Create(options, folder, backend, log.Log);
             var runtime = host.Runtime;
             if (!backend.HasSystemFont) error.WriteLine("tovarra: DejaVu Sans was not found; texts are shown in the built-in font (install fonts-dejavu-core).");
-            RunLoop(runtime, window, audio, options, output);
+            RunLoop(runtime, window, backend, audio, options, output);
             if (options.Stats)
                 output.WriteLine($"drawn in the last frame: {backend.WorldItemsDrawn} sprites and particle systems, {backend.GlyphsDrawn} text glyphs");
             if (options.Screenshot is { } path && !window.SaveScreenshot(path, out var problem))
@@ -93,7 +93,7 @@ public static class GameRunner
         return ExitCodes.Ok;
     }
 
-    private static void RunLoop(GameRuntime runtime, GameWindow window, RaylibAudio audio, PlayOptions options, TextWriter output)
+    private static void RunLoop(GameRuntime runtime, GameWindow window, RaylibBackend backend, RaylibAudio audio, PlayOptions options, TextWriter output)
     {
         var stats = options.Stats ? new FrameStats(options.Frames ?? 100_000) : null;
         var pointer = new PointerInput();
@@ -123,6 +123,7 @@ public static class GameRunner
                 window.ToggleFullscreen();
             }
 
+            backend.PrepareFrame(window.Box.Supersample);
             window.BeginGameArea();
             runtime.Step((float)step);
             window.EndGameArea();
@@ -131,7 +132,7 @@ public static class GameRunner
             frame++;
             stats?.MarkFirstFrame();
             double work = (pacer.Now - workStart) * 1000;
-            smoothing.Record(work, runtime.Log);
+            smoothing.Record(work, backend.LiveDrawsLastFrame == 0, runtime.Log);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
             if (screen.QuitRequested || (options.Frames is { } n && frame >= n)) break;
@@ -141,13 +142,17 @@ public static class GameRunner
         stats?.Print(output);
     }
 
-    /// <summary>Seconds per frame: the monitor's refresh per vertical blank asked for, else the target rate, else 60 Hz.</summary>
+    /// <summary>
+    /// Seconds per frame: with vertical sync, the monitor's refresh times the blanks asked for; else the target frame
+    /// rate, but never faster than the monitor shows frames (a phone game's 300 would only heat a laptop); 60 Hz when
+    /// the monitor does not say.
+    /// </summary>
     private static double FrameInterval(Screen screen)
     {
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        double monitor = refresh > 0 ? refresh : DefaultFrameRate;
-        if (screen.VSyncCount > 0) return screen.VSyncCount / monitor;
-        if (screen.TargetFrameRate > 0) return 1.0 / screen.TargetFrameRate;
-        return 1.0 / monitor;
+        double monitor = 1.0 / (refresh > 0 ? refresh : DefaultFrameRate);
+        if (screen.VSyncCount > 0) return screen.VSyncCount * monitor;
+        if (screen.TargetFrameRate > 0) return Math.Max(1.0 / screen.TargetFrameRate, monitor);
+        return monitor;
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using Tovarra.Content;
+using Tovarra.Desktop.Art;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Animation;
 using Tovarra.Runtime.UI;
@@ -11,8 +13,8 @@ namespace Tovarra.Desktop.Rendering;
 
 /// <summary>
 /// The interface pass: every active canvas, lowest sorting order first, each drawn in hierarchy order (a child over
-/// its parent, a later sibling over an earlier one). Canvas groups fade their subtrees; buttons get a raised lip, a
-/// lighter face under the pointer and sink while pressed; widgets that cannot be used are drawn muted.
+/// its parent, a later sibling over an earlier one). Canvas groups fade their subtrees; buttons are raised, lighter
+/// under the pointer and sink while pressed (their labels with them); widgets that cannot be used are drawn muted.
 /// </summary>
 internal sealed class CanvasRenderer
 {
@@ -66,19 +68,18 @@ internal sealed class CanvasRenderer
         if (alpha <= 0.002f) return;
 
         var rect = obj.GetComponent<RectTransform>();
-        bool pushed = false;
-        if (rect is not null && (animator is not null || selectable is Button { IsPressed: true }))
-            pushed = PushMotion(rect, animator, selectable, ref alpha);
+        bool moved = rect is not null && animator is not null && PushMotion(rect, animator, ref alpha);
+        float contentShift = 0f;
 
         if (rect is not null)
         {
-            bool usable = interactable && (selectable?.Interactable ?? true);
+            var visual = selectable is null ? ButtonVisual.Normal : VisualOf(selectable, interactable && selectable.Interactable);
             for (int i = 0; i < components.Count; i++)
             {
                 switch (components[i])
                 {
                     case Image { Enabled: true } image:
-                        DrawImage(image, rect, alpha, selectable, usable);
+                        contentShift = DrawImage(image, rect, alpha, selectable, visual);
                         break;
                     case Text { Enabled: true } label:
                         DrawText(label, rect, alpha);
@@ -87,28 +88,40 @@ internal sealed class CanvasRenderer
                         DrawSlider(slider, rect, alpha);
                         break;
                     case Toggle { Enabled: true } toggle when obj.GetComponent<Graphic>() is null:
-                        DrawSwitch(toggle, rect, alpha, usable);
+                        DrawSwitch(toggle, rect, alpha, visual);
                         break;
                 }
             }
         }
 
+        if (contentShift != 0)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(0, contentShift, 0);
+        }
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) DrawNode(children[i], alpha, interactable);
-        if (pushed) Rlgl.PopMatrix();
+        if (contentShift != 0) Rlgl.PopMatrix();
+        if (moved) Rlgl.PopMatrix();
     }
 
-    /// <summary>Moves, scales and turns the subtree about the element's centre; a pressed button sinks onto its lip.</summary>
-    private bool PushMotion(RectTransform rect, Animator? animator, Selectable? selectable, ref float alpha)
+    private static ButtonVisual VisualOf(Selectable selectable, bool usable)
     {
-        var (min, size) = Pixels(rect);
-        var motion = animator is not null ? AnimatorMotion.For(animator) : Motion.None;
-        float sink = selectable is Button { IsPressed: true } ? Lip(size) : 0f;
+        if (!usable) return ButtonVisual.Disabled;
+        if (selectable.IsPressed) return ButtonVisual.Pressed;
+        return selectable.IsHovered ? ButtonVisual.Hover : ButtonVisual.Normal;
+    }
+
+    /// <summary>Moves, scales and turns the subtree about the element's centre as its animator's state asks.</summary>
+    private bool PushMotion(RectTransform rect, Animator animator, ref float alpha)
+    {
+        var motion = AnimatorMotion.For(animator);
         alpha *= motion.Alpha;
-        if (motion.IsNone && sink == 0) return false;
+        if (motion.IsNone) return false;
+        var (min, size) = Pixels(rect);
         var center = min + size * 0.5f;
         Rlgl.PushMatrix();
-        Rlgl.Translatef(center.X + motion.OffsetX * size.Y, center.Y - motion.OffsetY * size.Y + sink, 0);
+        Rlgl.Translatef(center.X + motion.OffsetX * size.Y, center.Y - motion.OffsetY * size.Y, 0);
         if (motion.Rotation != 0) Rlgl.Rotatef(-motion.Rotation, 0, 0, 1);
         if (motion.Scale != 1) Rlgl.Scalef(motion.Scale, motion.Scale, 1);
         Rlgl.Translatef(-center.X, -center.Y, 0);
@@ -123,59 +136,77 @@ internal sealed class CanvasRenderer
         return (new Vector2(min.X * scaleFactor, screenHeight - (min.Y + size.Y) * scaleFactor), px);
     }
 
-    private static float Lip(Vector2 size) => Math.Clamp(size.Y * 0.07f, 2f, 14f);
-
-    private void DrawImage(Image image, RectTransform rect, float alpha, Selectable? selectable, bool usable)
+    /// <summary>
+    /// Draws an image; returns how far its element's children move down (a button's label follows its face as the
+    /// face sinks when pressed).
+    /// </summary>
+    private float DrawImage(Image image, RectTransform rect, float alpha, Selectable? selectable, ButtonVisual visual)
     {
         var (topLeft, size) = Pixels(rect);
-        if (size.X <= 0.5f || size.Y <= 0.5f) return;
+        if (size.X <= 0.5f || size.Y <= 0.5f) return 0;
         var color = image.Color.ToRaylib(alpha);
-        if (color.A == 0) return;
-        bool isButton = selectable is Button;
-        if (selectable is not null && !usable) color = color.Muted();
-        else if (selectable is { IsPressed: true }) color = color.Darker(0.08f);
-        else if (selectable is { IsHovered: true }) color = color.Lighter(0.14f);
+        if (color.A == 0) return 0;
+        var center = topLeft + size * 0.5f;
+        float radius = image.CornerRadius > 0 ? image.CornerRadius * scaleFactor : -1f;
+
+        if (selectable is Button && (image.Sprite is null || art.Info(image.Sprite.Name).Kind == SpriteKind.Button))
+        {
+            var box = new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y);
+            art.Draw(SpriteNames.Button, new SpriteDraw(center, size, color, time, -1f, radius, InInterface: true, visual));
+            var face = PanelArt.ButtonFace(box, visual);
+            return face.Y + face.Height * 0.5f - center.Y;
+        }
+
+        if (selectable is Button or Toggle)
+        {
+            color = visual switch
+            {
+                ButtonVisual.Disabled => color.Muted(),
+                ButtonVisual.Pressed => color.Darker(0.1f),
+                ButtonVisual.Hover => color.Lighter(0.15f),
+                _ => color,
+            };
+        }
 
         if (image.FillAmount < 1f && image.FillMethod != FillMethod.None)
         {
-            DrawFilled(image, topLeft, size, color);
-            return;
+            DrawFilled(image, topLeft, size, color, radius);
+            return 0;
         }
 
-        var center = topLeft + size * 0.5f;
-        var box = size;
+        var drawn = size;
         if (image.PreserveAspect && image.Sprite is { } sp && sp.Size.X > 0 && sp.Size.Y > 0)
         {
             float k = MathF.Min(size.X / sp.Size.X, size.Y / sp.Size.Y);
-            box = sp.Size * k;
+            drawn = sp.Size * k;
         }
-
-        if (isButton && !(selectable!.IsPressed))
-        {
-            // The lip under a button: the same shape, darker, a little lower.
-            var lip = color.Darker(0.4f);
-            DrawShape(image, center + new Vector2(0, Lip(size)), box, lip);
-        }
-        DrawShape(image, center, box, color);
+        float sink = selectable is Button && visual == ButtonVisual.Pressed ? MathF.Max(2f, size.Y * 0.04f) : 0f;
+        DrawShape(image, center + new Vector2(0, sink), drawn, color, radius, visual);
+        return sink;
     }
 
-    private void DrawShape(Image image, Vector2 center, Vector2 size, Color color)
+    private void DrawShape(Image image, Vector2 center, Vector2 size, Color color, float radius, ButtonVisual visual = ButtonVisual.Normal)
     {
-        if (image.Sprite is { } sprite) art.Draw(sprite.Name, center, size, color, time);
-        else PlaceholderArt.RoundedBox(center, size, image.CornerRadius * scaleFactor, color);
+        if (image.Sprite is { } sprite) art.Draw(sprite.Name, new SpriteDraw(center, size, color, time, -1f, radius, InInterface: true, visual));
+        else
+        {
+            Blending.Straight();
+            PlaceholderArt.RoundedBox(center, size, MathF.Max(radius, 0f), color);
+        }
     }
 
-    private void DrawFilled(Image image, Vector2 topLeft, Vector2 size, Color color)
+    private void DrawFilled(Image image, Vector2 topLeft, Vector2 size, Color color, float radius)
     {
         float f = image.FillAmount;
         if (f <= 0) return;
+        Blending.Straight();
         switch (image.FillMethod)
         {
             case FillMethod.Horizontal:
-                Clipped(image, topLeft, size, new Rectangle(topLeft.X, topLeft.Y, size.X * f, size.Y), color);
+                Clipped(image, topLeft, size, new Rectangle(topLeft.X, topLeft.Y, size.X * f, size.Y), color, radius);
                 break;
             case FillMethod.Vertical:
-                Clipped(image, topLeft, size, new Rectangle(topLeft.X, topLeft.Y + size.Y * (1 - f), size.X, size.Y * f), color);
+                Clipped(image, topLeft, size, new Rectangle(topLeft.X, topLeft.Y + size.Y * (1 - f), size.X, size.Y * f), color, radius);
                 break;
             default:
                 var c = topLeft + size * 0.5f;
@@ -186,16 +217,16 @@ internal sealed class CanvasRenderer
     }
 
     /// <summary>Draws the whole image but only inside <paramref name="clip"/>; plain rectangles are simply drawn smaller.</summary>
-    private void Clipped(Image image, Vector2 topLeft, Vector2 size, Rectangle clip, Color color)
+    private void Clipped(Image image, Vector2 topLeft, Vector2 size, Rectangle clip, Color color, float radius)
     {
         if (image.Sprite is null)
         {
             PlaceholderArt.RoundedBox(new Vector2(clip.X + clip.Width * 0.5f, clip.Y + clip.Height * 0.5f), new Vector2(clip.Width, clip.Height),
-                MathF.Min(image.CornerRadius * scaleFactor, MathF.Min(clip.Width, clip.Height) * 0.5f), color);
+                MathF.Min(MathF.Max(radius, 0f), MathF.Min(clip.Width, clip.Height) * 0.5f), color);
             return;
         }
         Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
-        DrawShape(image, topLeft + size * 0.5f, size, color);
+        DrawShape(image, topLeft + size * 0.5f, size, color, radius);
         Raylib.EndScissorMode();
     }
 
@@ -218,23 +249,17 @@ internal sealed class CanvasRenderer
     {
         var (topLeft, size) = Pixels(rect);
         if (size.X <= 1 || size.Y <= 1) return;
-        float radius = size.Y * 0.5f;
-        var center = topLeft + size * 0.5f;
-        PlaceholderArt.RoundedBox(center, size, radius, slider.BackgroundColor.ToRaylib(alpha));
-        float v = slider.Value;
-        if (v <= 0) return;
-        float inset = MathF.Min(size.Y * 0.15f, 6f);
-        float w = MathF.Max((size.X - 2 * inset) * v, size.Y - 2 * inset);
-        var fill = new Vector2(w, size.Y - 2 * inset);
-        PlaceholderArt.RoundedBox(new Vector2(topLeft.X + inset + w * 0.5f, center.Y), fill, fill.Y * 0.5f, slider.FillColor.ToRaylib(alpha));
+        Blending.Straight();
+        PanelArt.DrawProgressBar(new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y), slider.Value, slider.FillColor.ToRaylib(alpha), time);
     }
 
-    private void DrawSwitch(Toggle toggle, RectTransform rect, float alpha, bool usable)
+    private void DrawSwitch(Toggle toggle, RectTransform rect, float alpha, ButtonVisual visual)
     {
         var (topLeft, size) = Pixels(rect);
-        var tint = new Color(255, 255, 255, (int)(255 * alpha));
-        if (!usable) tint = tint.Muted();
-        else if (toggle.IsHovered) tint = new Color(235, 235, 235, (int)(255 * alpha));
-        PlaceholderArt.Switch(toggle.IsOn, topLeft + size * 0.5f, size, tint);
+        Blending.Straight();
+        var color = new Color(110, 200, 90, (int)(255 * alpha));
+        if (visual == ButtonVisual.Disabled) color = color.Muted();
+        else if (visual == ButtonVisual.Hover) color = color.Lighter(0.15f);
+        PanelArt.DrawTogglePip(topLeft + size * 0.5f, MathF.Min(size.X, size.Y), toggle.IsOn, color);
     }
 }

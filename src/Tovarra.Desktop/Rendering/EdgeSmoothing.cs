@@ -33,10 +33,13 @@ public sealed class EdgeSmoothing
         return factor;
     }
 
-    /// <summary>Records a frame's work, in milliseconds, at the current factor.</summary>
-    public void Record(double workMilliseconds, GameLog log)
+    /// <summary>
+    /// Records a frame's work, in milliseconds, at the current factor. Frames that are not <paramref name="typical"/>
+    /// (pictures were drawn live because they were new) do not count.
+    /// </summary>
+    public void Record(double workMilliseconds, bool typical, GameLog log)
     {
-        if (factor == 1 || tooSlow) return;
+        if (factor == 1 || tooSlow || !typical) return;
         frames++;
         if (frames <= SettleFrames) return;
         total += workMilliseconds;

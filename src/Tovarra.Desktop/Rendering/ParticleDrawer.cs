@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tovarra.Desktop.Art;
 using Tovarra.Runtime.Rendering;
 
 namespace Tovarra.Desktop.Rendering;
@@ -17,6 +18,7 @@ internal static class ParticleDrawer
     /// <param name="pixelsPerUnit">World units to pixels.</param>
     public static void Draw(ParticleSystem system, Vector2 origin, float pixelsPerUnit, float alpha)
     {
+        Blending.Straight();
         float time = system.Time;
         float life = MathF.Max(system.StartLifetime, 0.01f);
         float duration = MathF.Max(system.Duration, 0.01f);
@@ -58,7 +60,8 @@ internal static class ParticleDrawer
         float r = MathF.Max(0.5f, system.StartSize * sizeFactor * ppu * 0.5f * (1 - 0.6f * u));
         var c = color.ToRaylib(alpha * (1 - u));
         if (c.A == 0) return;
-        Raylib.DrawCircleV(p, r, c);
+        if (r >= 4f) BoardArt.DrawParticle(p, r * 2.4f, c);
+        else Raylib.DrawCircleV(p, r, c);
     }
 
     private static uint Hash(uint x)

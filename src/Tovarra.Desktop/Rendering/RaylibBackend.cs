@@ -18,12 +18,13 @@ public sealed class RaylibBackend : IBackend, IDisposable
     private readonly TextRenderer text;
     private readonly WorldRenderer world;
     private readonly CanvasRenderer canvas;
+    private readonly SpriteArt art;
 
     public RaylibBackend(IAudioOutput audio, GameLog log)
     {
         Audio = audio;
         text = new TextRenderer(log);
-        var art = new SpriteArt(text);
+        art = new SpriteArt(text);
         world = new WorldRenderer(art);
         canvas = new CanvasRenderer(art, text);
     }
@@ -44,12 +45,35 @@ public sealed class RaylibBackend : IBackend, IDisposable
     public void Draw(GameRuntime runtime)
     {
         text.BeginFrame();
+        art.BeginFrame();
         var camera = runtime.FindMainCamera();
         Raylib.ClearBackground(camera is null ? NoCameraBackground : camera.BackgroundColor.ToRaylib());
         if (camera is not null) world.Draw(runtime, camera);
         canvas.Draw(runtime);
+        Blending.Straight();
+        LiveDrawsLastFrame = art.CacheMisses;
         FramesDrawn++;
     }
 
-    public void Dispose() => text.Dispose();
+    /// <summary>
+    /// Between frames, outside the frame's render target: renders the pictures the last frame asked the sprite cache
+    /// for, at the resolution that suits the frame's supersampling.
+    /// </summary>
+    public void PrepareFrame(int supersample)
+    {
+        art.Cache.SetFrameSupersample(supersample);
+        art.Cache.Prepare();
+    }
+
+    /// <summary>Pictures drawn from their shapes in the last frame (new to the sprite cache, or always live).</summary>
+    public int LiveDrawsLastFrame { get; private set; }
+
+    /// <summary>Pictures in the sprite cache.</summary>
+    public int CachedSprites => art.Cache.EntryCount;
+
+    public void Dispose()
+    {
+        art.Cache.Dispose();
+        text.Dispose();
+    }
 }

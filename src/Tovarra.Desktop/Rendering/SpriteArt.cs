@@ -1,18 +1,37 @@
 using System.Numerics;
 using Raylib_cs;
+using Tovarra.Desktop.Art;
 
 namespace Tovarra.Desktop.Rendering;
 
 /// <summary>
-/// Draws a sprite by name into a box (centre and size in pixels, y down), multiplied by a tint. Each name is read
-/// once (<see cref="SpriteInfo"/>); names of no known family draw as a plain rounded rectangle in the tint.
+/// Draws a sprite by name with the art's routines (<see cref="AnimalArt"/>, <see cref="BoardArt"/>,
+/// <see cref="AvatarArt"/>, <see cref="PanelArt"/>). Each name is read once (<see cref="SpriteInfo"/>); a name of no
+/// known family draws as a plain rounded rectangle in the tint. An animal in the world is the figure alone (the
+/// piece's token is a sprite of its own, tinted by its marks); in the interface it is the whole piece.
 /// </summary>
 internal sealed class SpriteArt
 {
+    private static readonly Color White = new(255, 255, 255, 255);
+
+    /// <summary>Steps of the sizes cached pictures are drawn at: a picture shown a little larger or smaller reuses one.</summary>
+    private static readonly float SizeStep = MathF.Log(1.03f);
+
     private readonly Dictionary<string, SpriteInfo> infos = new(StringComparer.Ordinal);
     private readonly TextRenderer text;
 
-    public SpriteArt(TextRenderer text) => this.text = text;
+    public SpriteArt(TextRenderer text)
+    {
+        this.text = text;
+        Cache = new SpriteCache(DrawLive);
+    }
+
+    public SpriteCache Cache { get; }
+
+    /// <summary>Cacheable pictures drawn live since <see cref="BeginFrame"/> because they were not cached yet.</summary>
+    public int CacheMisses { get; private set; }
+
+    public void BeginFrame() => CacheMisses = 0;
 
     public SpriteInfo Info(string name)
     {
@@ -24,38 +43,214 @@ internal sealed class SpriteArt
         return info;
     }
 
-    /// <param name="time">Seconds of game time, for idle motion drawn by the art.</param>
-    public void Draw(string name, Vector2 center, Vector2 size, Color tint, float time)
+    public void Draw(string name, in SpriteDraw d)
     {
-        if (tint.A == 0 || size.X <= 0.5f || size.Y <= 0.5f) return;
+        if (d.Tint.A == 0 || d.Size.X <= 0.5f || d.Size.Y <= 0.5f) return;
         var info = Info(name);
+        if (TryCached(name, info, d)) return;
+        DrawLive(name, d);
+    }
+
+    /// <summary>
+    /// Shows the picture from the cache when its look depends only on its size and colour (the pieces, cells, frame,
+    /// avatars, panels, buttons...); moving effects (pulse rings, bursts, particles, marks) are always drawn live.
+    /// Figures are cached without their idle motion.
+    /// </summary>
+    private bool TryCached(string name, in SpriteInfo info, in SpriteDraw d)
+    {
+        bool tinted;
+        int variant = 0;
         switch (info.Kind)
         {
-            case SpriteKind.Animal: PlaceholderArt.Piece(text, info.Species, info.Team, center, size, tint); break;
-            case SpriteKind.Token: PlaceholderArt.Token(info.Team, center, size, tint); break;
-            case SpriteKind.Badge: PlaceholderArt.Badge(text, info.Species, info.Team, center, size, tint); break;
-            case SpriteKind.Marker: PlaceholderArt.Ring(center, size, 0.12f, tint); break;
-            case SpriteKind.Pulse: PlaceholderArt.Ring(center, size, 0.2f, tint); break;
-            case SpriteKind.Particle: Raylib.DrawCircleV(center, MathF.Min(size.X, size.Y) * 0.5f, tint); break;
-            case SpriteKind.CellLight: PlaceholderArt.Cell(center, size, true, tint); break;
-            case SpriteKind.CellDark: PlaceholderArt.Cell(center, size, false, tint); break;
-            case SpriteKind.CellHighlight: PlaceholderArt.Highlight(center, size, tint); break;
-            case SpriteKind.BoardFrame: PlaceholderArt.BoardFrame(center, size, tint); break;
-            case SpriteKind.CaptureBurst: PlaceholderArt.Burst(center, size, tint); break;
-            case SpriteKind.Vegetation: PlaceholderArt.Vegetation(info.Index, center, size, tint); break;
-            case SpriteKind.Avatar: PlaceholderArt.Avatar(text, info.Index, center, size, tint); break;
-            case SpriteKind.Panel: PlaceholderArt.Panel(center, size, tint); break;
-            case SpriteKind.Button: PlaceholderArt.Button(center, size, tint); break;
-            case SpriteKind.Bubble: PlaceholderArt.Bubble(center, size, tint); break;
-            case SpriteKind.Shield: PlaceholderArt.Shield(center, size, tint); break;
-            case SpriteKind.Frame: PlaceholderArt.Frame(center, size, tint); break;
-            case SpriteKind.ToggleOn: PlaceholderArt.Switch(true, center, size, tint); break;
-            case SpriteKind.ToggleOff: PlaceholderArt.Switch(false, center, size, tint); break;
-            case SpriteKind.Logo: PlaceholderArt.Logo(text, center, size, tint); break;
-            case SpriteKind.PauseIcon: PlaceholderArt.Pause(center, size, tint); break;
-            case SpriteKind.Roulette: PlaceholderArt.Roulette(center, size, tint); break;
-            case SpriteKind.Background: PlaceholderArt.Background(center, size, tint); break;
-            default: PlaceholderArt.Plain(center, size, tint); break;
+            case SpriteKind.Animal or SpriteKind.Token or SpriteKind.Badge or SpriteKind.Avatar or SpriteKind.BoardFrame
+                or SpriteKind.Vegetation or SpriteKind.Logo or SpriteKind.PauseIcon or SpriteKind.Roulette:
+                tinted = true;
+                break;
+            case SpriteKind.CellLight or SpriteKind.CellDark:
+                tinted = true;
+                variant = d.Variant >= 0 ? d.Variant : CellVariant(d.Center, d.Shortest, info.Kind == SpriteKind.CellLight);
+                break;
+            case SpriteKind.Panel or SpriteKind.Shield or SpriteKind.Frame or SpriteKind.ToggleOn or SpriteKind.ToggleOff or SpriteKind.Bubble:
+                tinted = false;
+                variant = (int)MathF.Round(d.Radius);
+                break;
+            case SpriteKind.Button:
+                tinted = false;
+                variant = (int)MathF.Round(d.Radius) * 8 + (int)d.Button;
+                break;
+            default:
+                return false;
         }
+
+        int k = Cache.Resolution;
+        float w = Quantize(d.Size.X), h = Quantize(d.Size.Y);
+        uint color = tinted ? 0xFFFFFFu : (uint)(d.Tint.R << 16 | d.Tint.G << 8 | d.Tint.B);
+        var key = new SpriteKey(name, (int)MathF.Ceiling(w * k), (int)MathF.Ceiling(h * k), color, variant, d.InInterface);
+        var template = d with
+        {
+            Size = new Vector2(key.Width, key.Height),
+            Tint = tinted ? White : new Color(d.Tint.R, d.Tint.G, d.Tint.B, (byte)255),
+            Time = 0f,
+            Radius = d.Radius >= 0 ? d.Radius * key.Width / d.Size.X : -1f,
+            Variant = variant,
+        };
+        var dest = d.Rect;
+        var blit = tinted ? d.Tint : new Color((byte)255, (byte)255, (byte)255, d.Tint.A);
+        var outcome = Cache.TryDraw(key, template, dest, blit);
+        if (outcome == SpriteCache.Outcome.Queued) CacheMisses++;
+        return outcome == SpriteCache.Outcome.Drawn;
+    }
+
+    private static float Quantize(float pixels) => MathF.Exp(MathF.Round(MathF.Log(MathF.Max(pixels, 1f)) / SizeStep) * SizeStep);
+
+    private static int CellVariant(Vector2 center, float size, bool light)
+    {
+        int column = (int)MathF.Round(center.X / size);
+        int row = (int)MathF.Round(center.Y / size);
+        if ((((column + row) & 1) == 0) != light) column++;
+        return (column & 0xFF) << 8 | (row & 0xFF);
+    }
+
+    /// <summary>Draws the picture from its shapes, now.</summary>
+    private void DrawLive(string name, SpriteDraw d)
+    {
+        var info = Info(name);
+        Blending.Straight();
+        var c = d.Center;
+        float s = d.Shortest;
+        float alpha = d.Tint.A / 255f;
+        switch (info.Kind)
+        {
+            case SpriteKind.Animal:
+                int species = AnimalArt.SpeciesIndex(info.Species);
+                if (d.InInterface) AnimalArt.Draw(species, info.Team, c, s, d.Tint, d.Time);
+                else AnimalArt.DrawFigure(species, c, s, alpha, d.Time);
+                break;
+            case SpriteKind.Token:
+                AnimalArt.DrawToken(info.Team, c, s, alpha);
+                if (!IsWhite(d.Tint)) TokenTint(info.Team, c, s, d.Tint);
+                break;
+            case SpriteKind.Badge:
+                AnimalArt.DrawAlternative(info.Species, info.Team, c, s, alpha);
+                break;
+            case SpriteKind.Marker:
+                Marker(c, s, d.Tint);
+                break;
+            case SpriteKind.Pulse:
+                BoardArt.DrawPulseRing(c, s, d.Phase >= 0 ? d.Phase : d.Time * 0.8f % 1f, d.Tint);
+                break;
+            case SpriteKind.Particle:
+                if (s >= 6) BoardArt.DrawParticle(c, s, d.Tint);
+                else Raylib.DrawCircleV(c, s * 0.5f, d.Tint);
+                break;
+            case SpriteKind.CellLight:
+            case SpriteKind.CellDark:
+                int cell = d.Variant >= 0 ? d.Variant : CellVariant(c, s, info.Kind == SpriteKind.CellLight);
+                BoardArt.DrawCell(c, s, (sbyte)(cell >> 8), (sbyte)cell);
+                break;
+            case SpriteKind.CellHighlight:
+                BoardArt.DrawCellOverlay(c, s, d.Tint);
+                break;
+            case SpriteKind.BoardFrame:
+                Frame(d.Rect);
+                break;
+            case SpriteKind.CaptureBurst:
+                BoardArt.DrawCaptureBurst(c, s, d.Phase >= 0 ? d.Phase : d.Time % 1f, d.Tint);
+                break;
+            case SpriteKind.Vegetation:
+                PlaceholderArt.Vegetation(info.Index, c, d.Size, d.Tint);
+                break;
+            case SpriteKind.Avatar:
+                AvatarArt.Draw(info.Index, c, s, alpha);
+                break;
+            case SpriteKind.Panel:
+                PanelArt.DrawPanel(d.Rect, Opaque(d.Tint), d.Radius >= 0 ? d.Radius : s * 0.08f, alpha);
+                break;
+            case SpriteKind.Button:
+                PanelArt.DrawButton(d.Rect, d.Tint, d.Button, d.Radius >= 0 ? d.Radius : -1f);
+                break;
+            case SpriteKind.Bubble:
+                Bubble(d);
+                break;
+            case SpriteKind.Shield:
+                PanelArt.DrawScoreShield(c, s, d.Tint, lit: true);
+                break;
+            case SpriteKind.Frame:
+                PanelArt.DrawAvatarFrame(c, s, d.Tint, lit: true);
+                break;
+            case SpriteKind.ToggleOn:
+            case SpriteKind.ToggleOff:
+                PanelArt.DrawTogglePip(c, s, info.Kind == SpriteKind.ToggleOn, d.Tint);
+                break;
+            case SpriteKind.Logo:
+                PlaceholderArt.Logo(text, c, d.Size, d.Tint);
+                break;
+            case SpriteKind.PauseIcon:
+                PlaceholderArt.Pause(c, d.Size, d.Tint);
+                break;
+            case SpriteKind.Roulette:
+                Roulette(c, s, d.Tint);
+                break;
+            case SpriteKind.Background:
+                PlaceholderArt.Background(c, d.Size, d.Tint);
+                break;
+            default:
+                PlaceholderArt.RoundedBox(c, d.Size, d.Radius >= 0 ? d.Radius : s * 0.18f, d.Tint);
+                break;
+        }
+    }
+
+    private static bool IsWhite(Color c) => c.R == 255 && c.G == 255 && c.B == 255;
+
+    private static Color Opaque(Color c) => new(c.R, c.G, c.B, (byte)255);
+
+    /// <summary>Multiplies the token's own shape by the tint, as a sprite colour does: the marks of a piece.</summary>
+    private static void TokenTint(int team, Vector2 center, float size, Color tint)
+    {
+        Raylib.BeginBlendMode(BlendMode.Multiplied);
+        var solid = Opaque(tint);
+        if (team == AnimalArt.RedTeam) ShieldShape.Fill(new Pen(center, size, 1f), 1f, solid, solid);
+        else Raylib.DrawCircleV(center, size * 0.48f, solid);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>The wooden frame whose outer edge is the sprite's box.</summary>
+    private static void Frame(Rectangle outer)
+    {
+        float cell = MathF.Min(outer.Width, outer.Height) / 6.36f;
+        float border = cell * 0.22f;
+        BoardArt.DrawFrame(new Rectangle(outer.X + border, outer.Y + border, outer.Width - 2 * border, outer.Height - 2 * border), cell);
+    }
+
+    private static void Marker(Vector2 center, float size, Color tint)
+    {
+        float r = size * 0.5f;
+        Raylib.DrawRing(center, r * 0.8f, r, 0, 360, 48, tint);
+        Raylib.DrawRing(center, r * 0.72f, r * 0.8f, 0, 360, 48, tint.WithAlpha(0.35f));
+    }
+
+    /// <summary>A speech bubble over the box's upper part, its tail pointing down from the left.</summary>
+    private static void Bubble(in SpriteDraw d)
+    {
+        var rect = d.Rect;
+        float tail = MathF.Min(rect.Height * 0.22f, 40f);
+        var body = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height - tail);
+        var tip = new Vector2(rect.X + MathF.Min(rect.Width * 0.22f, rect.Height), rect.Y + rect.Height);
+        PanelArt.DrawSpeechBubble(body, tip, d.Tint);
+    }
+
+    /// <summary>The opponent-pick wheel: avatars around a rim (the animator turns it).</summary>
+    private static void Roulette(Vector2 center, float size, Color tint)
+    {
+        float r = size * 0.5f;
+        Raylib.DrawCircleV(center, r, new Color(92, 62, 44, 255).Tint(tint));
+        Raylib.DrawCircleV(center, r * 0.94f, new Color(255, 244, 222, 255).Tint(tint));
+        const int seats = 8;
+        for (int i = 0; i < seats; i++)
+        {
+            float a = MathF.Tau * i / seats;
+            AvatarArt.Draw(i, center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * 0.66f, r * 0.5f, tint.A / 255f);
+        }
+        Raylib.DrawCircleV(center, r * 0.18f, new Color(92, 62, 44, 255).Tint(tint));
     }
 }

@@ -62,6 +62,7 @@ internal sealed class TextRenderer : IDisposable
     public void Draw(TextLayout layout, Vector2 boxTopLeft, float boxHeight, float scale, TextAlignment alignment, Color color, Color? outline)
     {
         var font = layout.Bold ? Bold : Regular;
+        Blending.Straight();
         float y0 = TextLayouter.Vertical(alignment) switch
         {
             0 => 0,

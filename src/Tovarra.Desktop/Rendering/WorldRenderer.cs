@@ -63,19 +63,31 @@ internal sealed class WorldRenderer
         var center = new Vector2(s.X, height - s.Y);
         float rotation = transform.Rotation;
         float alpha = 1f;
+        float phase = -1f;
+        var kind = art.Info(sprite.Name).Kind;
 
         if (renderer.GameObject.GetComponentInParent<Animator>() is { } animator)
         {
-            var m = AnimatorMotion.For(animator);
-            if (!m.IsNone || m.Alpha != 1)
+            if (kind == SpriteKind.Pulse)
             {
-                float unit = MathF.Max(size.Y, 1f);
-                center += new Vector2(m.OffsetX * unit, -m.OffsetY * unit);
-                size *= m.Scale;
-                rotation += m.Rotation;
-                alpha = m.Alpha;
+                // The ring draws its own growth and fade from the phase of its looping state.
+                phase = PhaseOf(animator);
+            }
+            else
+            {
+                var m = AnimatorMotion.For(animator);
+                if (!m.IsNone || m.Alpha != 1)
+                {
+                    float unit = MathF.Max(size.Y, 1f);
+                    center += new Vector2(m.OffsetX * unit, -m.OffsetY * unit);
+                    size *= m.Scale;
+                    rotation += m.Rotation;
+                    alpha = m.Alpha;
+                }
             }
         }
+        if (kind == SpriteKind.CaptureBurst && renderer.GameObject.GetComponent<ParticleSystem>() is { } burst)
+            phase = Math.Clamp(burst.Time / MathF.Max(burst.Duration + burst.StartLifetime, 0.01f), 0f, 1f);
 
         float reach = MathF.Max(size.X, size.Y);
         if (center.X + reach < 0 || center.X - reach > width || center.Y + reach < 0 || center.Y - reach > height) return false;
@@ -85,7 +97,7 @@ internal sealed class WorldRenderer
         bool flip = renderer.FlipX;
         if (rotation == 0 && !flip)
         {
-            art.Draw(sprite.Name, center, size, tint, time);
+            art.Draw(sprite.Name, new SpriteDraw(center, size, tint, time, phase));
             return true;
         }
 
@@ -94,10 +106,11 @@ internal sealed class WorldRenderer
         if (rotation != 0) Rlgl.Rotatef(-rotation, 0, 0, 1);
         if (flip)
         {
+            Rlgl.DrawRenderBatchActive();
             Rlgl.Scalef(-1, 1, 1);
             Rlgl.DisableBackfaceCulling();
         }
-        art.Draw(sprite.Name, Vector2.Zero, size, tint, time);
+        art.Draw(sprite.Name, new SpriteDraw(Vector2.Zero, size, tint, time, phase));
         if (flip)
         {
             Rlgl.DrawRenderBatchActive();
@@ -105,6 +118,14 @@ internal sealed class WorldRenderer
         }
         Rlgl.PopMatrix();
         return true;
+    }
+
+    /// <summary>How far through its current state an animator is, 0..1 (repeating in a looping state).</summary>
+    private static float PhaseOf(Animator animator)
+    {
+        var state = animator.Controller?.State(animator.CurrentState);
+        if (state is null || state.Length <= 0) return 0f;
+        return state.Loop ? animator.StateTime % state.Length / state.Length : Math.Clamp(animator.StateTime / state.Length, 0f, 1f);
     }
 
     private void Collect(GameRuntime runtime)

@@ -1,0 +1,7 @@
+namespace Tovarra.Desktop.Rendering;
+
+/// <summary>
+/// A picture in the sprite cache: the sprite's name, its size in cache pixels, the colour it was drawn with (packed
+/// RGB; white for pictures that are tinted when shown) and a variant (a cell's position, a button's state, a radius).
+/// </summary>
+internal readonly record struct SpriteKey(string Name, int Width, int Height, uint Color, int Variant, bool InInterface);
