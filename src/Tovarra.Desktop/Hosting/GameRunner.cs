@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Raylib_cs;
 using Tovarra.Desktop.Audio;
 using Tovarra.Desktop.Cli;
-using Tovarra.Desktop.Input;
 using Tovarra.Desktop.Rendering;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Backend;
@@ -28,13 +27,20 @@ public static class GameRunner
             error.WriteLine("tovarra: " + problem);
             return ExitCodes.Failure;
         }
-        if (options.Headless) return RunHeadless(options, folder, output);
-        if (GameWindow.MissingDisplay() is { } noDisplay)
+        if (!options.Headless && GameWindow.MissingDisplay() is { } noDisplay)
         {
             error.WriteLine(noDisplay);
             return ExitCodes.Failure;
         }
-        return RunWindowed(options, folder, output, error);
+        try
+        {
+            return options.Headless ? RunHeadless(options, folder, output) : RunWindowed(options, folder, output, error);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"tovarra: the data folder {folder.Path} cannot be used ({e.Message}); choose another one with --data-dir DIR.");
+            return ExitCodes.Failure;
+        }
     }
 
     private static int RunHeadless(PlayOptions options, DataFolder folder, TextWriter output)
@@ -80,8 +86,16 @@ public static class GameRunner
             using var backend = new RaylibBackend(audio, log.Log);
             using var host = GameHost.Create(options, folder, backend, log.Log);
             var runtime = host.Runtime;
-            if (!backend.HasSystemFont) error.WriteLine("tovarra: DejaVu Sans was not found; texts are shown in the built-in font (install fonts-dejavu-core).");
-            RunLoop(runtime, window, backend, audio, options, output);
+            try
+            {
+                RunLoop(runtime, window, backend, audio, options, output);
+            }
+            catch (Exception e)
+            {
+                log.Log.Write(LogLevel.Error, $"The game stopped: {e}");
+                error.WriteLine($"tovarra: the game stopped after an error ({e.GetType().Name}: {e.Message}); the details are in {folder.LogPath}.");
+                return ExitCodes.Failure;
+            }
             if (options.Stats)
                 output.WriteLine($"drawn in the last frame: {backend.WorldItemsDrawn} sprites and particle systems, {backend.GlyphsDrawn} text glyphs");
             if (options.Screenshot is { } path && !window.SaveScreenshot(path, out var problem))
@@ -96,12 +110,9 @@ public static class GameRunner
     private static void RunLoop(GameRuntime runtime, GameWindow window, RaylibBackend backend, RaylibAudio audio, PlayOptions options, TextWriter output)
     {
         var stats = options.Stats ? new FrameStats(options.Frames ?? 100_000) : null;
-        var pointer = new PointerInput();
+        var frame = new DesktopFrame(runtime, window, backend, audio);
         var pacer = new FramePacer();
-        var smoothing = new EdgeSmoothing();
-        var screen = runtime.Screen;
-        int vsync = -1;
-        long frame = 0;
+        long frames = 0;
         double step = 1.0 / DefaultFrameRate;
         pacer.Start();
 
@@ -109,34 +120,15 @@ public static class GameRunner
         {
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             double workStart = pacer.Now;
-            if (screen.VSyncCount != vsync)
-            {
-                vsync = screen.VSyncCount;
-                if (vsync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
-                else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            }
-            window.Layout(smoothing.Factor(screen.QualityLevel));
-            screen.Width = window.Box.TargetWidth;
-            screen.Height = window.Box.TargetHeight;
-            if (pointer.Update(runtime, window.Box))
-            {
-                window.ToggleFullscreen();
-            }
-
-            backend.PrepareFrame(window.Box.Supersample);
-            window.BeginGameArea();
-            runtime.Step((float)step);
-            window.EndGameArea();
-            audio.Update();
-            window.Present();
-            frame++;
+            frame.Run((float)step);
+            frames++;
             stats?.MarkFirstFrame();
             double work = (pacer.Now - workStart) * 1000;
-            smoothing.Record(work, backend.LiveDrawsLastFrame == 0, runtime.Log);
+            frame.Measured(work);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
-            if (screen.QuitRequested || (options.Frames is { } n && frame >= n)) break;
-            step = pacer.WaitForNextFrame(FrameInterval(screen));
+            if (runtime.Screen.QuitRequested || (options.Frames is { } n && frames >= n)) break;
+            step = pacer.WaitForNextFrame(FrameInterval(runtime.Screen));
             stats?.Add(step * 1000, work, allocated);
         }
         stats?.Print(output);

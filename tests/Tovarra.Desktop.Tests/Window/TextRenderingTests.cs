@@ -1,11 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
-using Tovarra.Desktop.Cli;
-using Tovarra.Desktop.Rendering;
 using Tovarra.Desktop.Tests.Support;
 using Tovarra.Runtime;
-using Tovarra.Runtime.Backend;
-using Tovarra.Runtime.Services;
 using Tovarra.Runtime.UI;
 using Xunit.Abstractions;
 using GameColor = Tovarra.Runtime.Color;
@@ -29,14 +24,11 @@ public sealed class TextRenderingTests(ITestOutputHelper output)
             return;
         }
         using var data = new TempFolder();
-        using var window = GameWindow.Open(new WindowSize(Width, Height), fullscreen: false);
-        using var backend = new RaylibBackend(new HeadlessAudio(), new GameLog());
-        Assert.True(backend.HasSystemFont, "DejaVu Sans was not loaded");
+        var cyrillic = Render("ЖЩЯ", data.File("cyrillic.png"), out bool systemFont);
+        var accented = Render("ÉÇŒ", data.File("accented.png"), out _);
+        var unknown = Render("???", data.File("unknown.png"), out _);
 
-        var cyrillic = Render(window, backend, "ЖЩЯ", data.File("cyrillic.png"));
-        var accented = Render(window, backend, "ÉÇŒ", data.File("accented.png"));
-        var unknown = Render(window, backend, "???", data.File("unknown.png"));
-
+        Assert.True(systemFont, "DejaVu Sans was not loaded");
         int white = unknown.Count(0, 0, Width, Height, IsWhite);
         Assert.True(white > 100, $"the question marks left only {white} white pixels");
         Assert.True(Differ(cyrillic, unknown) > 200, "Cyrillic letters look like question marks: the glyphs were not loaded");
@@ -52,10 +44,7 @@ public sealed class TextRenderingTests(ITestOutputHelper output)
             return;
         }
         using var data = new TempFolder();
-        using var window = GameWindow.Open(new WindowSize(Width, Height), fullscreen: false);
-        using var backend = new RaylibBackend(new HeadlessAudio(), new GameLog());
-
-        var pixels = Render(window, backend, "<color=#FF0000>ЖЖ</color>WW", data.File("rich.png"));
+        var pixels = Render("<color=#FF0000>ЖЖ</color>WW", data.File("rich.png"), out _);
 
         int red = pixels.Count(0, 0, Width, Height, c => c.R > 200 && c.G < 60 && c.B < 60);
         int white = pixels.Count(0, 0, Width, Height, IsWhite);
@@ -74,14 +63,11 @@ public sealed class TextRenderingTests(ITestOutputHelper output)
         return n;
     }
 
-    /// <summary>One frame of a black canvas with a big white label in the middle, saved and read back.</summary>
-    private static PngPixels Render(GameWindow window, RaylibBackend backend, string value, string path)
+    /// <summary>A black canvas with a big white label in the middle, captured.</summary>
+    private static PngPixels Render(string value, string path, out bool systemFont)
     {
-        using var runtime = new GameRuntime(backend: backend);
-        window.Layout(1);
-        runtime.Screen.Width = window.Box.TargetWidth;
-        runtime.Screen.Height = window.Box.TargetHeight;
-
+        using var game = new WindowHarness(Width, Height);
+        systemFont = game.Backend.HasSystemFont;
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<RectTransform>().Stretch();
@@ -89,21 +75,11 @@ public sealed class TextRenderingTests(ITestOutputHelper output)
         back.AddComponent<RectTransform>().Stretch();
         back.AddComponent<Image>().Color = GameColor.Black;
         var label = new GameObject("Label", canvas);
-        var rect = label.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(1000, 400);
+        label.AddComponent<RectTransform>().SizeDelta = new Vector2(1000, 400);
         var text = label.AddComponent<Text>();
         text.Value = value;
         text.FontSize = 240;
         text.Color = GameColor.White;
-
-        for (int i = 0; i < 2; i++)
-        {
-            window.BeginGameArea();
-            runtime.Step(1f / 60f);
-            window.EndGameArea();
-            window.Present();
-        }
-        Assert.True(window.SaveScreenshot(path, out var problem), problem);
-        return PngPixels.Load(path);
+        return game.Capture(path);
     }
 }

@@ -1,0 +1,58 @@
+using Raylib_cs;
+using Tovarra.Desktop.Audio;
+using Tovarra.Desktop.Input;
+using Tovarra.Desktop.Rendering;
+using Tovarra.Runtime;
+
+namespace Tovarra.Desktop.Hosting;
+
+/// <summary>
+/// One frame of the windowed game, in order: follow the game's vertical sync, the window's size and the edge
+/// smoothing; read the mouse and keys; render new pictures into the sprite cache; run the runtime's frame into the
+/// game area; feed the sound; show the game area in the window.
+/// </summary>
+public sealed class DesktopFrame
+{
+    private readonly GameRuntime runtime;
+    private readonly GameWindow window;
+    private readonly RaylibBackend backend;
+    private readonly RaylibAudio? audio;
+    private readonly PointerInput pointer = new();
+    private int vsync = -1;
+
+    public DesktopFrame(GameRuntime runtime, GameWindow window, RaylibBackend backend, RaylibAudio? audio)
+    {
+        this.runtime = runtime;
+        this.window = window;
+        this.backend = backend;
+        this.audio = audio;
+    }
+
+    public EdgeSmoothing Smoothing { get; } = new();
+
+    /// <summary>Runs one frame of <paramref name="seconds"/> of real time.</summary>
+    public void Run(float seconds)
+    {
+        var screen = runtime.Screen;
+        if (screen.VSyncCount != vsync)
+        {
+            vsync = screen.VSyncCount;
+            if (vsync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        window.Layout(Smoothing.Factor(screen.QualityLevel));
+        screen.Width = window.Box.TargetWidth;
+        screen.Height = window.Box.TargetHeight;
+        if (pointer.Update(runtime, window.Box)) window.ToggleFullscreen();
+
+        backend.PrepareFrame(window.Box.Supersample);
+        window.BeginGameArea();
+        runtime.Step(seconds);
+        window.EndGameArea();
+        audio?.Update();
+        window.Present();
+    }
+
+    /// <summary>Tells the edge smoothing how long the frame's work took.</summary>
+    public void Measured(double workMilliseconds) => Smoothing.Record(workMilliseconds, backend.LiveDrawsLastFrame == 0, runtime.Log);
+}

@@ -1,0 +1,52 @@
+using Tovarra.Desktop.Cli;
+using Tovarra.Desktop.Hosting;
+using Tovarra.Desktop.Rendering;
+using Tovarra.Runtime;
+using Tovarra.Runtime.Backend;
+using Tovarra.Runtime.Services;
+
+namespace Tovarra.Desktop.Tests.Support;
+
+/// <summary>A real window with the desktop backend over a fresh runtime, stepped frame by frame like the game.</summary>
+public sealed class WindowHarness : IDisposable
+{
+    private readonly DesktopFrame frame;
+
+    public WindowHarness(int width, int height)
+    {
+        Window = GameWindow.Open(new WindowSize(width, height), fullscreen: false);
+        Log = new GameLog();
+        Backend = new RaylibBackend(new HeadlessAudio(), Log);
+        Runtime = new GameRuntime(backend: Backend, log: Log) { RethrowExceptions = true };
+        Runtime.Screen.QualityLevel = 1;
+        frame = new DesktopFrame(Runtime, Window, Backend, audio: null);
+        Window.Layout(1);
+        Runtime.Screen.Width = Window.Box.TargetWidth;
+        Runtime.Screen.Height = Window.Box.TargetHeight;
+    }
+
+    public GameWindow Window { get; }
+    public RaylibBackend Backend { get; }
+    public GameRuntime Runtime { get; }
+    public GameLog Log { get; }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) frame.Run(1f / 60f);
+    }
+
+    /// <summary>Steps until the sprite cache holds everything drawn, then saves and reads back the frame.</summary>
+    public PngPixels Capture(string path)
+    {
+        Step(3);
+        if (!Window.SaveScreenshot(path, out var problem)) throw new IOException(problem);
+        return PngPixels.Load(path);
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Backend.Dispose();
+        Window.Dispose();
+    }
+}

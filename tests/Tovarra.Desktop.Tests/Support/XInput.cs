@@ -1,0 +1,70 @@
+using System.Runtime.InteropServices;
+
+namespace Tovarra.Desktop.Tests.Support;
+
+/// <summary>
+/// Moves the X pointer, presses its buttons and keys through the XTest extension, as a person would; the window
+/// receives real events. <see cref="Open"/> gives null when the X libraries or the extension are missing.
+/// </summary>
+public sealed unsafe class XInput : IDisposable
+{
+    private readonly IntPtr x11;
+    private readonly IntPtr xtst;
+    private readonly IntPtr display;
+    private readonly delegate* unmanaged<IntPtr, int, int, int, nuint, int> motion;
+    private readonly delegate* unmanaged<IntPtr, uint, int, nuint, int> button;
+    private readonly delegate* unmanaged<IntPtr, uint, int, nuint, int> key;
+    private readonly delegate* unmanaged<IntPtr, nuint, byte> keycode;
+    private readonly delegate* unmanaged<IntPtr, int> flush;
+    private readonly delegate* unmanaged<IntPtr, int> close;
+
+    private XInput(IntPtr x11, IntPtr xtst, IntPtr display)
+    {
+        this.x11 = x11;
+        this.xtst = xtst;
+        this.display = display;
+        motion = (delegate* unmanaged<IntPtr, int, int, int, nuint, int>)NativeLibrary.GetExport(xtst, "XTestFakeMotionEvent");
+        button = (delegate* unmanaged<IntPtr, uint, int, nuint, int>)NativeLibrary.GetExport(xtst, "XTestFakeButtonEvent");
+        key = (delegate* unmanaged<IntPtr, uint, int, nuint, int>)NativeLibrary.GetExport(xtst, "XTestFakeKeyEvent");
+        keycode = (delegate* unmanaged<IntPtr, nuint, byte>)NativeLibrary.GetExport(x11, "XKeysymToKeycode");
+        flush = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XFlush");
+        close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+    }
+
+    public static XInput? Open()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return null;
+        if (!NativeLibrary.TryLoad("libXtst.so.6", out var xtst)) return null;
+        var open = (delegate* unmanaged<IntPtr, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        var display = open(IntPtr.Zero);
+        return display == IntPtr.Zero ? null : new XInput(x11, xtst, display);
+    }
+
+    /// <summary>Moves the pointer to a point of the screen (root window pixels).</summary>
+    public void MoveTo(int x, int y)
+    {
+        motion(display, -1, x, y, 0);
+        flush(display);
+    }
+
+    public void Press(bool down)
+    {
+        button(display, 1, down ? 1 : 0, 0);
+        flush(display);
+    }
+
+    /// <summary>Presses or releases the key of an X key symbol (0xFF1B is Escape).</summary>
+    public void Key(uint keysym, bool down)
+    {
+        key(display, keycode(display, keysym), down ? 1 : 0, 0);
+        flush(display);
+    }
+
+    public void Dispose()
+    {
+        close(display);
+        NativeLibrary.Free(xtst);
+        NativeLibrary.Free(x11);
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Tovarra.Content;
+using Tovarra.Desktop.Tests.Support;
+using Tovarra.Runtime;
+using Tovarra.Runtime.Rendering;
+using Xunit.Abstractions;
+using RColor = Raylib_cs.Color;
+
+namespace Tovarra.Desktop.Tests.Window;
+
+/// <summary>The world pass in a window: positions through the camera with y up, drawing order, tints and quality.</summary>
+public sealed class WorldRenderingTests(ITestOutputHelper output)
+{
+    private const int Width = 270;
+    private const int Height = 480;
+    private static readonly Color Backdrop = new(1f, 0f, 1f);
+
+    [Fact]
+    public void ASpriteAboveTheCameraIsDrawnInTheUpperHalf()
+    {
+        if (!Ready()) return;
+        using var data = new TempFolder();
+        using var game = new WindowHarness(Width, Height);
+        Camera();
+        Sprite("unknown/plain", new Vector3(0, 3, 0), new Color(0f, 0f, 1f), 0);
+
+        var pixels = game.Capture(data.File("up.png"));
+
+        // Orthographic size 5: the world is 10 units high, 48 pixels a unit; y = 3 is 144 pixels above the centre.
+        Assert.True(IsBlue(pixels[Width / 2, Height / 2 - 144]), "the sprite is not where the camera puts it");
+        Assert.True(IsBackdrop(pixels[Width / 2, Height / 2 + 144]), "the sprite was drawn mirrored");
+        Assert.True(IsBackdrop(pixels[5, 5]), "the camera's background colour is not the clear colour");
+    }
+
+    [Theory]
+    [InlineData(1, 0, true)]
+    [InlineData(0, 1, false)]
+    public void AHigherSortingOrderDrawsOnTop(int blueOrder, int redOrder, bool blueOnTop)
+    {
+        if (!Ready()) return;
+        using var data = new TempFolder();
+        using var game = new WindowHarness(Width, Height);
+        Camera();
+        Sprite("unknown/blue", Vector3.Zero, new Color(0f, 0f, 1f), blueOrder);
+        Sprite("unknown/red", Vector3.Zero, new Color(1f, 0f, 0f), redOrder);
+
+        var center = game.Capture(data.File("order.png"))[Width / 2, Height / 2];
+
+        Assert.Equal(blueOnTop, IsBlue(center));
+    }
+
+    [Fact]
+    public void ATintDarkensAPieceLikeASpriteColour()
+    {
+        if (!Ready()) return;
+        using var data = new TempFolder();
+        using var game = new WindowHarness(Width, Height);
+        Camera();
+        Sprite(SpriteNames.Token("Blue"), new Vector3(-2, 0, 0), Color.White, 0, size: 2);
+        Sprite(SpriteNames.Token("Blue"), new Vector3(2, 0, 0), new Color(0.5f, 0.5f, 0.5f), 0, size: 2);
+
+        var pixels = game.Capture(data.File("tint.png"));
+
+        int plain = Brightness(pixels, Width / 2 - 96, Height / 2);
+        int tinted = Brightness(pixels, Width / 2 + 96, Height / 2);
+        Assert.InRange(tinted, plain * 0.35, plain * 0.65);
+    }
+
+    [Fact]
+    public void TheLowestQualityLeavesOutVegetationAndParticles()
+    {
+        if (!Ready()) return;
+        using var data = new TempFolder();
+        using var game = new WindowHarness(Width, Height);
+        Camera();
+        Sprite(SpriteNames.Vegetation(0), new Vector3(-2, 2, 0), Color.White, 0, size: 2);
+        var sparks = new GameObject("Sparks");
+        sparks.Transform.Position = new Vector3(2, -2, 0);
+        var particles = sparks.AddComponent<ParticleSystem>();
+        particles.StartSize = 0.5f;
+        particles.StartSpeed = 0.2f;
+        particles.StartColor = new Color(1f, 1f, 0f);
+
+        var high = game.Capture(data.File("high.png"));
+        game.Runtime.Screen.QualityLevel = 0;
+        var low = game.Capture(data.File("low.png"));
+
+        Assert.True(Changed(high, Width / 2 - 96, Height / 2 - 96), "no vegetation was drawn at quality 1");
+        Assert.True(Changed(high, Width / 2 + 96, Height / 2 + 96), "no particles were drawn at quality 1");
+        Assert.False(Changed(low, Width / 2 - 96, Height / 2 - 96), "vegetation was drawn at quality 0");
+        Assert.False(Changed(low, Width / 2 + 96, Height / 2 + 96), "particles were drawn at quality 0");
+    }
+
+    private bool Ready()
+    {
+        if (Display.Available) return true;
+        output.WriteLine(Display.Missing);
+        return false;
+    }
+
+    private static void Camera()
+    {
+        var obj = new GameObject("Main Camera") { Tag = "MainCamera" };
+        obj.Transform.Position = new Vector3(0, 0, -10);
+        var camera = obj.AddComponent<Camera>();
+        camera.OrthographicSize = 5;
+        camera.BackgroundColor = Backdrop;
+    }
+
+    private static void Sprite(string name, Vector3 position, Color color, int order, float size = 1)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.Position = position;
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Sprite = new Sprite(name, size, size);
+        renderer.Color = color;
+        renderer.SortingOrder = order;
+    }
+
+    private static bool IsBlue(RColor c) => c.B > 200 && c.R < 60 && c.G < 60;
+
+    private static bool IsBackdrop(RColor c) => c.R > 200 && c.G < 60 && c.B > 200;
+
+    /// <summary>Whether anything but the backdrop shows in a 40-pixel square around a point.</summary>
+    private static bool Changed(PngPixels p, int x, int y) => p.Count(x - 20, y - 20, 40, 40, c => !IsBackdrop(c)) > 20;
+
+    private static int Brightness(PngPixels p, int x, int y)
+    {
+        int sum = 0;
+        for (int dy = -10; dy <= 10; dy++)
+            for (int dx = -10; dx <= 10; dx++)
+            {
+                var c = p[x + dx, y + dy];
+                sum += c.R + c.G + c.B;
+            }
+        return sum;
+    }
+}
