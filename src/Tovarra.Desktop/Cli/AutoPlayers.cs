@@ -3,6 +3,6 @@ namespace Tovarra.Desktop.Cli;
 /// <summary>The one place where <c>simulate</c> gets its auto-player.</summary>
 public static class AutoPlayers
 {
-    /// <summary>The auto-player, or null while the game has none.</summary>
-    public static IAutoPlayer? Create() => null;
+    /// <summary>The game's auto-player, tapping like a person.</summary>
+    public static IAutoPlayer? Create() => new GameAutoPlayer();
 }

@@ -20,7 +20,7 @@ public static class SimulationReport
     public static string MatchLine(int number, SimulationMode mode, MatchOutcome outcome) => string.Format(
         Invariant,
         "match {0}: {1}, {2} rounds, score {3} - {4}, winner {5}",
-        number, ModeName(mode), outcome.Rounds, outcome.Player1Score, outcome.Player2Score, WinnerName(outcome.Winner));
+        number, ModeName(outcome.Played ?? mode) + (outcome.Tutorial ? " tutorial" : ""), outcome.Rounds, outcome.Player1Score, outcome.Player2Score, WinnerName(outcome.Winner));
 
     /// <summary>Totals of a run, with the simulated game seconds per second of wall time.</summary>
     public static string Summary(SimulationMode mode, IReadOnlyList<MatchOutcome> outcomes, double wallSeconds)
