@@ -20,11 +20,12 @@ public sealed class RaylibBackend : IBackend, IDisposable
     private readonly CanvasRenderer canvas;
     private readonly SpriteArt art;
 
-    public RaylibBackend(IAudioOutput audio, GameLog log)
+    /// <param name="cachePageSize">Size of the sprite cache's atlas pages (tests make it small to fill pages quickly).</param>
+    public RaylibBackend(IAudioOutput audio, GameLog log, int cachePageSize = SpriteCache.DefaultPageSize)
     {
         Audio = audio;
         text = new TextRenderer(log);
-        art = new SpriteArt(text);
+        art = new SpriteArt(text, cachePageSize);
         world = new WorldRenderer(art);
         canvas = new CanvasRenderer(art, text);
     }
@@ -70,6 +71,9 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     /// <summary>Pictures in the sprite cache.</summary>
     public int CachedSprites => art.Cache.EntryCount;
+
+    /// <summary>Atlas pages of the sprite cache.</summary>
+    public int CachePages => art.Cache.PageCount;
 
     public void Dispose()
     {

@@ -20,10 +20,10 @@ internal sealed class SpriteArt
     private readonly Dictionary<string, SpriteInfo> infos = new(StringComparer.Ordinal);
     private readonly TextRenderer text;
 
-    public SpriteArt(TextRenderer text)
+    public SpriteArt(TextRenderer text, int cachePageSize = SpriteCache.DefaultPageSize)
     {
         this.text = text;
-        Cache = new SpriteCache(DrawLive);
+        Cache = new SpriteCache(DrawLive, cachePageSize);
     }
 
     public SpriteCache Cache { get; }
@@ -82,24 +82,38 @@ internal sealed class SpriteArt
                 return false;
         }
 
+        // The picture is stored with a margin around its box: shadows, rims and frames reach outside it.
         int k = Cache.Resolution;
-        float w = Quantize(d.Size.X), h = Quantize(d.Size.Y);
+        float w = Quantize(d.Size.X) * k, h = Quantize(d.Size.Y) * k;
+        float margin = MathF.Ceiling(MarginOf(info.Kind) * MathF.Min(w, h));
         uint color = tinted ? 0xFFFFFFu : (uint)(d.Tint.R << 16 | d.Tint.G << 8 | d.Tint.B);
-        var key = new SpriteKey(name, (int)MathF.Ceiling(w * k), (int)MathF.Ceiling(h * k), color, variant, d.InInterface);
+        var key = new SpriteKey(name, (int)MathF.Ceiling(w + 2 * margin), (int)MathF.Ceiling(h + 2 * margin), color, variant, d.InInterface);
         var template = d with
         {
-            Size = new Vector2(key.Width, key.Height),
+            Size = new Vector2(w, h),
             Tint = tinted ? White : new Color(d.Tint.R, d.Tint.G, d.Tint.B, (byte)255),
             Time = 0f,
-            Radius = d.Radius >= 0 ? d.Radius * key.Width / d.Size.X : -1f,
+            Radius = d.Radius >= 0 ? d.Radius * w / d.Size.X : -1f,
             Variant = variant,
         };
-        var dest = d.Rect;
+        // Shown at the picture's own size: the margin scales with it.
+        float shown = d.Size.X / w;
+        var outer = new Vector2(key.Width, key.Height) * shown;
+        var dest = new Rectangle(d.Center.X - outer.X * 0.5f, d.Center.Y - outer.Y * 0.5f, outer.X, outer.Y);
         var blit = tinted ? d.Tint : new Color((byte)255, (byte)255, (byte)255, d.Tint.A);
         var outcome = Cache.TryDraw(key, template, dest, blit);
         if (outcome == SpriteCache.Outcome.Queued) CacheMisses++;
         return outcome == SpriteCache.Outcome.Drawn;
     }
+
+    /// <summary>Room around a picture's box, in parts of its shorter side, for what the art draws outside it.</summary>
+    private static float MarginOf(SpriteKind kind) => kind switch
+    {
+        SpriteKind.CellLight or SpriteKind.CellDark => 0f,
+        SpriteKind.Panel or SpriteKind.Button or SpriteKind.Bubble => 0.2f,
+        SpriteKind.BoardFrame => 0.06f,
+        _ => 0.12f,
+    };
 
     private static float Quantize(float pixels) => MathF.Exp(MathF.Round(MathF.Log(MathF.Max(pixels, 1f)) / SizeStep) * SizeStep);
 

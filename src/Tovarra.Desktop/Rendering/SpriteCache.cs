@@ -12,10 +12,9 @@ namespace Tovarra.Desktop.Rendering;
 /// </summary>
 internal sealed class SpriteCache : IDisposable
 {
-    public const int PageSize = 2048;
+    public const int DefaultPageSize = 2048;
     public const int MaximumPages = 4;
     public const int Padding = 2;
-    public const int MaximumEntrySize = PageSize - 2 * Padding;
     public const int RendersPerFrame = 48;
 
     private readonly Dictionary<SpriteKey, Entry> entries = new(512);
@@ -23,7 +22,16 @@ internal sealed class SpriteCache : IDisposable
     private readonly List<Page> pages = new(MaximumPages);
     private readonly Action<string, SpriteDraw> drawLive;
 
-    public SpriteCache(Action<string, SpriteDraw> drawLive) => this.drawLive = drawLive;
+    public SpriteCache(Action<string, SpriteDraw> drawLive, int pageSize = DefaultPageSize)
+    {
+        this.drawLive = drawLive;
+        PageSize = pageSize;
+    }
+
+    /// <summary>Width and height of an atlas page, in pixels.</summary>
+    public int PageSize { get; }
+
+    public int PageCount => pages.Count;
 
     /// <summary>Cache pixels per shown pixel: 2 when the frame itself is not supersampled, else 1.</summary>
     public int Resolution { get; private set; } = 2;
@@ -63,7 +71,7 @@ internal sealed class SpriteCache : IDisposable
             Raylib.DrawTexturePro(pages[entry.Page].Target.Texture, entry.Source, dest, Vector2.Zero, 0f, premultiplied);
             return Outcome.Drawn;
         }
-        if (key.Width > MaximumEntrySize || key.Height > MaximumEntrySize || key.Width < 1 || key.Height < 1) return Outcome.TooLarge;
+        if (key.Width > PageSize - 2 * Padding || key.Height > PageSize - 2 * Padding || key.Width < 1 || key.Height < 1) return Outcome.TooLarge;
         entries.Add(key, new Entry());
         pending.Add(new Job(key, template));
         return Outcome.Queued;
@@ -80,12 +88,21 @@ internal sealed class SpriteCache : IDisposable
         {
             var job = pending[i];
             if (!entries.TryGetValue(job.Key, out var entry) || entry.Ready) continue;
-            if (!Allocate(job.Key.Width, job.Key.Height, out int p, out int x, out int y))
+            int w = job.Key.Width + Padding * 2, h = job.Key.Height + Padding * 2;
+            if (!TryPlace(w, h, out int p, out int x, out int y))
             {
+                // Making a render target binds the window's framebuffer: finish the page being drawn first.
                 if (page >= 0) EndPage();
-                Clear();
-                return;
+                page = -1;
+                if (!AddPage() || !pages[^1].TryPlace(w, h, out x, out y))
+                {
+                    Clear();
+                    return;
+                }
+                p = pages.Count - 1;
             }
+            x += Padding;
+            y += Padding;
             if (p != page)
             {
                 if (page >= 0) EndPage();
@@ -110,35 +127,26 @@ internal sealed class SpriteCache : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Finds room on a page (shelf packing), adding a page when the last is full.</summary>
-    private bool Allocate(int width, int height, out int page, out int x, out int y)
+    /// <summary>Finds room on an existing page (shelf packing).</summary>
+    private bool TryPlace(int width, int height, out int page, out int x, out int y)
     {
-        int w = width + Padding * 2, h = height + Padding * 2;
         for (page = 0; page < pages.Count; page++)
-            if (pages[page].TryPlace(w, h, out x, out y))
-            {
-                x += Padding;
-                y += Padding;
-                return true;
-            }
-        if (pages.Count < MaximumPages)
-        {
-            var p = new Page(Raylib.LoadRenderTexture(PageSize, PageSize));
-            Raylib.SetTextureFilter(p.Target.Texture, TextureFilter.Bilinear);
-            Raylib.BeginTextureMode(p.Target);
-            Raylib.ClearBackground(new Color(0, 0, 0, 0));
-            Raylib.EndTextureMode();
-            pages.Add(p);
-            page = pages.Count - 1;
-            if (p.TryPlace(w, h, out x, out y))
-            {
-                x += Padding;
-                y += Padding;
-                return true;
-            }
-        }
+            if (pages[page].TryPlace(width, height, out x, out y)) return true;
         x = y = 0;
         return false;
+    }
+
+    /// <summary>Adds a cleared page, unless there are as many as allowed. Call outside any render target.</summary>
+    private bool AddPage()
+    {
+        if (pages.Count >= MaximumPages) return false;
+        var target = Raylib.LoadRenderTexture(PageSize, PageSize);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.EndTextureMode();
+        pages.Add(new Page(target, PageSize));
+        return true;
     }
 
     /// <summary>Forgets every picture; the pages are cleared and reused.</summary>
@@ -171,7 +179,7 @@ internal sealed class SpriteCache : IDisposable
 
     private readonly record struct Job(SpriteKey Key, SpriteDraw Draw);
 
-    private sealed class Page(RenderTexture2D target)
+    private sealed class Page(RenderTexture2D target, int pageSize)
     {
         private int shelfX, shelfY, shelfHeight;
 
@@ -179,13 +187,13 @@ internal sealed class SpriteCache : IDisposable
 
         public bool TryPlace(int w, int h, out int x, out int y)
         {
-            if (shelfX + w > PageSize)
+            if (shelfX + w > pageSize)
             {
                 shelfY += shelfHeight;
                 shelfX = 0;
                 shelfHeight = 0;
             }
-            if (shelfY + h > PageSize || w > PageSize)
+            if (shelfY + h > pageSize || w > pageSize)
             {
                 x = y = 0;
                 return false;

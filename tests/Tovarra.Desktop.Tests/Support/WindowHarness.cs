@@ -12,11 +12,11 @@ public sealed class WindowHarness : IDisposable
 {
     private readonly DesktopFrame frame;
 
-    public WindowHarness(int width, int height)
+    public WindowHarness(int width, int height, int cachePageSize = 2048)
     {
         Window = GameWindow.Open(new WindowSize(width, height), fullscreen: false);
         Log = new GameLog();
-        Backend = new RaylibBackend(new HeadlessAudio(), Log);
+        Backend = new RaylibBackend(new HeadlessAudio(), Log, cachePageSize);
         Runtime = new GameRuntime(backend: Backend, log: Log) { RethrowExceptions = true };
         Runtime.Screen.QualityLevel = 1;
         frame = new DesktopFrame(Runtime, Window, Backend, audio: null);

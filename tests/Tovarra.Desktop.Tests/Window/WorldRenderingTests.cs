@@ -91,6 +91,35 @@ public sealed class WorldRenderingTests(ITestOutputHelper output)
         Assert.False(Changed(low, Width / 2 + 96, Height / 2 + 96), "particles were drawn at quality 0");
     }
 
+    [Fact]
+    public void PicturesStayVisibleWhenTheSpriteCacheGrowsByPages()
+    {
+        if (!Ready()) return;
+        using var data = new TempFolder();
+        // Pages of 512 pixels hold 25 cells of 96 pixels (48 shown, stored at twice that).
+        using var game = new WindowHarness(Width, Height, cachePageSize: 512);
+        Camera();
+        for (int i = 0; i < 5; i++) Sprite(i % 2 == 0 ? SpriteNames.CellLight : SpriteNames.CellDark, new Vector3(i - 2, 4, 0), Color.White, 0);
+        game.Step(3);
+        Assert.Equal(1, game.Backend.CachePages);
+        // Thirty more in one frame: the first page fills up and a second one is made while the first is drawn into.
+        for (int row = 0; row < 6; row++)
+            for (int i = 0; i < 5; i++)
+                Sprite((row + i) % 2 == 0 ? SpriteNames.CellDark : SpriteNames.CellLight, new Vector3(i - 2, 2.5f - row, 0), Color.White, 1);
+
+        var pixels = game.Capture(data.File("pages.png"));
+
+        Assert.Equal(2, game.Backend.CachePages);
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.True(IsGrass(pixels[Width / 2 + (i - 2) * 48, Height / 2 - 4 * 48]), $"cell {i} of the first row is missing");
+            for (int row = 0; row < 6; row++)
+                Assert.True(IsGrass(pixels[Width / 2 + (i - 2) * 48, (int)(Height / 2 - (2.5f - row) * 48)]), $"cell {i} of row {row} is missing");
+        }
+    }
+
+    private static bool IsGrass(RColor c) => c.G > 140 && c.R < 200 && c.B < 140;
+
     private bool Ready()
     {
         if (Display.Available) return true;
