@@ -8,7 +8,9 @@ namespace Tovarra.Desktop.Rendering;
 /// Draws a sprite by name with the art's routines (<see cref="AnimalArt"/>, <see cref="BoardArt"/>,
 /// <see cref="AvatarArt"/>, <see cref="PanelArt"/>). Each name is read once (<see cref="SpriteInfo"/>); a name of no
 /// known family draws as a plain rounded rectangle in the tint. An animal in the world is the figure alone (the
-/// piece's token is a sprite of its own, tinted by its marks); in the interface it is the whole piece.
+/// piece's token is a sprite of its own, tinted by its marks); in the interface it is the whole piece. For the art
+/// that takes a colour of its own (panels, buttons, shields, frames, pips, bubbles) the tint is that colour; a white
+/// button keeps the button art's orange.
 /// </summary>
 internal sealed class SpriteArt
 {
@@ -151,10 +153,13 @@ internal sealed class SpriteArt
                 Marker(c, s, d.Tint);
                 break;
             case SpriteKind.Pulse:
-                BoardArt.DrawPulseRing(c, s, d.Phase >= 0 ? d.Phase : d.Time * 0.8f % 1f, d.Tint);
+                // In the interface a still ring (a marker); on the board it grows and fades.
+                float phase = d.Phase >= 0 ? d.Phase : d.InInterface ? 0f : d.Time * 0.8f % 1f;
+                BoardArt.DrawPulseRing(c, s, phase, d.Tint);
                 break;
             case SpriteKind.Particle:
-                if (s >= 6) BoardArt.DrawParticle(c, s, d.Tint);
+                // In the interface a plain disc (dots, coins); on the board a sparkle.
+                if (s >= 6 && !d.InInterface) BoardArt.DrawParticle(c, s, d.Tint);
                 else Raylib.DrawCircleV(c, s * 0.5f, d.Tint);
                 break;
             case SpriteKind.CellLight:
@@ -181,7 +186,7 @@ internal sealed class SpriteArt
                 PanelArt.DrawPanel(d.Rect, Opaque(d.Tint), d.Radius >= 0 ? d.Radius : s * 0.08f, alpha);
                 break;
             case SpriteKind.Button:
-                PanelArt.DrawButton(d.Rect, d.Tint, d.Button, d.Radius >= 0 ? d.Radius : -1f);
+                PanelArt.DrawButton(d.Rect, ButtonFace(d.Tint), d.Button, d.Radius >= 0 ? d.Radius : -1f);
                 break;
             case SpriteKind.Bubble:
                 Bubble(d);
@@ -215,6 +220,9 @@ internal sealed class SpriteArt
     }
 
     private static bool IsWhite(Color c) => c.R == 255 && c.G == 255 && c.B == 255;
+
+    /// <summary>The button art is orange; any other colour is the colour of the face.</summary>
+    private static Color ButtonFace(Color tint) => IsWhite(tint) ? new Color((byte)250, (byte)158, (byte)51, tint.A) : tint;
 
     private static Color Opaque(Color c) => new(c.R, c.G, c.B, (byte)255);
 
