@@ -35,6 +35,17 @@ public sealed class WindowHarness : IDisposable
         for (int i = 0; i < frames; i++) frame.Run(1f / 60f);
     }
 
+    /// <summary>Steps until the condition holds (events from the X server arrive within a few frames); false if it never did.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 300)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
     /// <summary>Steps until the sprite cache holds everything drawn, then saves and reads back the frame.</summary>
     public PngPixels Capture(string path)
     {

@@ -15,7 +15,7 @@ public sealed unsafe class XInput : IDisposable
     private readonly delegate* unmanaged<IntPtr, uint, int, nuint, int> button;
     private readonly delegate* unmanaged<IntPtr, uint, int, nuint, int> key;
     private readonly delegate* unmanaged<IntPtr, nuint, byte> keycode;
-    private readonly delegate* unmanaged<IntPtr, int> flush;
+    private readonly delegate* unmanaged<IntPtr, int, int> sync;
     private readonly delegate* unmanaged<IntPtr, int> close;
 
     private XInput(IntPtr x11, IntPtr xtst, IntPtr display)
@@ -27,7 +27,7 @@ public sealed unsafe class XInput : IDisposable
         button = (delegate* unmanaged<IntPtr, uint, int, nuint, int>)NativeLibrary.GetExport(xtst, "XTestFakeButtonEvent");
         key = (delegate* unmanaged<IntPtr, uint, int, nuint, int>)NativeLibrary.GetExport(xtst, "XTestFakeKeyEvent");
         keycode = (delegate* unmanaged<IntPtr, nuint, byte>)NativeLibrary.GetExport(x11, "XKeysymToKeycode");
-        flush = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XFlush");
+        sync = (delegate* unmanaged<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XSync");
         close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
     }
 
@@ -45,21 +45,24 @@ public sealed unsafe class XInput : IDisposable
     public void MoveTo(int x, int y)
     {
         motion(display, -1, x, y, 0);
-        flush(display);
+        Sync();
     }
 
     public void Press(bool down)
     {
         button(display, 1, down ? 1 : 0, 0);
-        flush(display);
+        Sync();
     }
 
     /// <summary>Presses or releases the key of an X key symbol (0xFF1B is Escape).</summary>
     public void Key(uint keysym, bool down)
     {
         key(display, keycode(display, keysym), down ? 1 : 0, 0);
-        flush(display);
+        Sync();
     }
+
+    /// <summary>Waits until the X server has handled the fake events, so the window's next poll receives them.</summary>
+    private void Sync() => sync(display, 0);
 
     public void Dispose()
     {

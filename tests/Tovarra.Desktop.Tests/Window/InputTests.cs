@@ -41,14 +41,11 @@ public sealed class InputTests(ITestOutputHelper output)
 
             // The button's centre: canvas (270, 480) from the bottom-left = window (60 + 90, 640 - 160).
             input.MoveTo((int)origin.X + 150, (int)origin.Y + 480);
-            game.Step(3);
-            Assert.True(button.IsHovered, "the button under the pointer is not shown hovered");
+            Assert.True(game.StepUntil(() => button.IsHovered), "the button under the pointer is not shown hovered");
             input.Press(true);
-            game.Step(2);
-            Assert.True(button.IsPressed, "the held button is not shown pressed");
+            Assert.True(game.StepUntil(() => button.IsPressed), "the held button is not shown pressed");
             input.Press(false);
-            game.Step(3);
-            Assert.Equal(1, clicks);
+            Assert.True(game.StepUntil(() => clicks == 1), "releasing the button did not click it");
             Assert.False(button.IsPressed);
 
             // The left bar, then the mirrored spot at the top of the area: neither is the button.
@@ -56,8 +53,7 @@ public sealed class InputTests(ITestOutputHelper output)
             Click(game, input, (int)origin.X + 150, (int)origin.Y + 160);
             Assert.Equal(1, clicks);
             input.MoveTo((int)origin.X + 400, (int)origin.Y + 100);
-            game.Step(3);
-            Assert.False(button.IsHovered);
+            Assert.True(game.StepUntil(() => !button.IsHovered), "the button stays hovered after the pointer left it");
         }
     }
 
@@ -77,23 +73,24 @@ public sealed class InputTests(ITestOutputHelper output)
             Assert.False(probe.Seen);
 
             input.Key(Escape, true);
-            game.Step(2);
+            bool seen = game.StepUntil(() => probe.Seen);
             input.Key(Escape, false);
             game.Step(2);
 
-            Assert.True(probe.Seen, "Escape did not reach the game as the back key");
+            Assert.True(seen, "Escape did not reach the game as the back key");
             Assert.False(Raylib.WindowShouldClose(), "Escape closed the window");
         }
     }
 
+    /// <summary>A click elsewhere; the frames after it give the events every chance to arrive.</summary>
     private static void Click(WindowHarness game, XInput input, int x, int y)
     {
         input.MoveTo(x, y);
-        game.Step(2);
+        game.Step(5);
         input.Press(true);
-        game.Step(2);
+        game.Step(5);
         input.Press(false);
-        game.Step(3);
+        game.Step(10);
     }
 
     private static Button BuildButton(Vector2 anchor, Action onClick)
