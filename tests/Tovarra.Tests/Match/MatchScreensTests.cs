@@ -156,6 +156,34 @@ public sealed class MatchScreensTests
     }
 
     [Fact]
+    public void The_back_key_opens_the_pause_pop_up_and_closes_it_again()
+    {
+        using var f = new MatchScreensFixture();
+        f.Game.Runtime.Input.PressBack();
+        f.Game.Step();
+        var pop = f.Gui.pausePopInstance!;
+        Assert.True(pop.Exists());
+        Assert.Equal(0f, Time.TimeScale);
+
+        f.Game.Runtime.Input.PressBack();
+        f.Game.Step();
+        Assert.False(pop.Exists());
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Resuming_returns_to_the_time_scale_from_before_the_pause()
+    {
+        using var f = new MatchScreensFixture();
+        Time.TimeScale = 0f; // a tutorial bubble has frozen the match
+        f.Gui.OnPauseClicked();
+        f.Game.Step();
+        f.Gui.pausePopInstance!.GetComponent<PauseController>()!.OnResume();
+        f.Game.Step();
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Fact]
     public void Restart_from_the_pause_pop_up_reloads_the_match_at_once_with_time_running()
     {
         using var f = new MatchScreensFixture(currentPlay: 5);

@@ -197,6 +197,16 @@ public sealed class NextGuiController : Behaviour
         Loading.MyLoad(sceneName);
     }
 
+    /// <summary>The back key (Escape on the desktop) opens the pause pop-up during a match and closes it again.</summary>
+    protected override void Update()
+    {
+        if (!Runtime.Input.BackPressed) return;
+        if (pausePopInstance is { } pop && pop.Exists() && !pop.IsDestroying)
+            pop.GetComponent<PauseController>()?.OnResume();
+        else if (ResultInstance is null && (Loading is null || !Loading.Exists()))
+            OnPauseClicked();
+    }
+
     /// <summary>Opens the pause pop-up, unless one is open already.</summary>
     public void OnPauseClicked()
     {

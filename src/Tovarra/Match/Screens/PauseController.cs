@@ -29,6 +29,8 @@ public sealed class PauseController : Behaviour
     private Action? onResume;
     private Action? onRestart;
     private Action? onQuit;
+    private float timeScaleBefore = 1f;
+    private bool resuming;
 
     protected override void OnEnable()
     {
@@ -38,6 +40,7 @@ public sealed class PauseController : Behaviour
         resumeButton?.OnClick.AddListener(onResume);
         restartButton?.OnClick.AddListener(onRestart);
         quitButton?.OnClick.AddListener(onQuit);
+        timeScaleBefore = Time.TimeScale;
         TimescaleManager.Pause();
     }
 
@@ -46,7 +49,10 @@ public sealed class PauseController : Behaviour
         if (onResume is not null) resumeButton?.OnClick.RemoveListener(onResume);
         if (onRestart is not null) restartButton?.OnClick.RemoveListener(onRestart);
         if (onQuit is not null) quitButton?.OnClick.RemoveListener(onQuit);
-        TimescaleManager.Play();
+        // Resuming returns to the time scale from before the pause (a tutorial bubble keeps the match frozen);
+        // leaving for another scene always lets time run.
+        if (resuming) Time.TimeScale = timeScaleBefore;
+        else TimescaleManager.Play();
     }
 
     protected override void Start() => SetQuality(Runtime.Screen.QualityLevel);
@@ -61,7 +67,11 @@ public sealed class PauseController : Behaviour
     }
 
     /// <summary>Closes the pop-up, which lets game time run again.</summary>
-    public void OnResume() => Destroy(GameObject);
+    public void OnResume()
+    {
+        resuming = true;
+        Destroy(GameObject);
+    }
 
     /// <summary>Loads the current scene again, directly.</summary>
     public void OnRestart() => Runtime.Scenes.LoadScene(Runtime.Scenes.ActiveScene.Name);
