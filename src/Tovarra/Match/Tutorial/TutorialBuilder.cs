@@ -36,10 +36,17 @@ public static class TutorialBuilder
     /// <summary>Centre of the bubble from the bottom of the canvas: between player 1's panel and the board.</summary>
     public static readonly Vector2 BubblePosition = new(0, 405);
 
-    public static readonly Vector2 ChatButtonSize = new(320, 100);
+    public static readonly Vector2 ChatButtonSize = new(320, 84);
 
-    /// <summary>The chat button sits on the bubble's lower edge, to the right.</summary>
-    public static readonly Vector2 ChatButtonPosition = new(280, 262);
+    /// <summary>
+    /// The chat button sits inside the bubble's lower right corner, clear of player 1's panel (its turn bar) just
+    /// below the bubble.
+    /// </summary>
+    public static readonly Vector2 ChatButtonPosition = new(300, 316);
+
+    /// <summary>The step's text fills the bubble above the chat button.</summary>
+    public static readonly Vector2 ChatTextSize = new(900, 180);
+    public static readonly Vector2 ChatTextPosition = new(0, 47);
 
     public static readonly Color MarkerColor = new(1f, 0.85f, 0.25f);
     public static readonly Color ShadeColor = new(0.02f, 0.03f, 0.06f, 0.32f);
@@ -75,7 +82,7 @@ public static class TutorialBuilder
         anim.Controller = BubbleAnimations();
         anim.UseUnscaledTime = true;
         controller.anim = anim;
-        var chat = Text(bubble.GameObject, "ChatText", Center, new Vector2(0, 30), BubbleSize - new Vector2(80, 90), "", 40, Ink);
+        var chat = Text(bubble.GameObject, "ChatText", Center, ChatTextPosition, ChatTextSize, "", 40, Ink);
         chat.Wrap = true;
         controller.chatTextField = chat;
 
