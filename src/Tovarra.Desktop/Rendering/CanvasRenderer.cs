@@ -240,9 +240,30 @@ internal sealed class CanvasRenderer
         var local = rect.LocalRect.Size;
         float scale = local.Y > 0 ? size.Y / (local.Y * scaleFactor) : 1f;
         if (scale <= 0.01f) return;
-        var layout = text.Layout(value, label.FontSize * scaleFactor, local.X * scaleFactor, label.Alignment, label.Bold, label.Wrap, label.RichText);
+        var layout = FittedLayout(label, value, local * scaleFactor);
         Color? outline = label.Outline is { } o ? o.ToRaylib(alpha) : null;
         text.Draw(layout, topLeft, local.Y * scaleFactor, scale, label.Alignment, color, outline);
+    }
+
+    /// <summary>
+    /// The label's layout, made smaller when it would overflow its box: a single line wider than the box, or wrapped
+    /// lines taller than it (a longer translation, say). Text that fits keeps its size.
+    /// </summary>
+    private TextLayout FittedLayout(Text label, string value, Vector2 box)
+    {
+        float pixelSize = label.FontSize * scaleFactor;
+        var layout = text.Layout(value, pixelSize, box.X, label.Alignment, label.Bold, label.Wrap, label.RichText);
+        for (int attempt = 0; attempt < 6; attempt++)
+        {
+            float fit = 1f;
+            if (!label.Wrap && layout.Width > box.X && box.X > 0) fit = box.X / layout.Width;
+            else if (label.Wrap && layout.Lines > 1 && layout.Height > box.Y && box.Y > 0) fit = MathF.Max(0.9f, box.Y / layout.Height);
+            if (fit >= 1f) break;
+            pixelSize *= fit * 0.99f;
+            if (pixelSize < 4f) break;
+            layout = text.Layout(value, pixelSize, box.X, label.Alignment, label.Bold, label.Wrap, label.RichText);
+        }
+        return layout;
     }
 
     private void DrawSlider(Slider slider, RectTransform rect, float alpha)
