@@ -10,7 +10,7 @@ namespace Tovarra.Match.Turn;
 /// <summary>Builders of the turn panels' parts: the move markers with the time bar, the turn bar and the round indicator.</summary>
 public static class TurnTemplates
 {
-    public static readonly Color MarkerOff = new(1f, 1f, 1f, 0.25f);
+    public static readonly Color MarkerOff = new(1f, 1f, 1f, 0.45f);
     public static readonly Color MarkerOn = new(1f, 0.84f, 0.3f);
 
     /// <summary>The markers' picture while player 1 plays (index 0) and while player 2 plays (index 1).</summary>
