@@ -50,6 +50,15 @@ public sealed class MatchScreensTests
     }
 
     [Fact]
+    public void A_local_win_is_named_in_the_selected_language()
+    {
+        using var f = new MatchScreensFixture(localPvp: true);
+        Texts.language = "ru";
+        f.Gui.ShowResult(1);
+        Assert.Equal("<color=#FB6351>ИГРОК 2 ПОБЕДИЛ!", f.Gui.ResultInstance!.Find("Text_Message")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
     public void Against_the_computer_the_win_message_keeps_its_own_text()
     {
         using var f = new MatchScreensFixture();

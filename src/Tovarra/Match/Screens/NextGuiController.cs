@@ -156,7 +156,9 @@ public sealed class NextGuiController : Behaviour
             bool second = playerNumber != 0;
             string html = second ? Player2Html : Player1Html;
             if (pop.Find("Text_Message")?.GetComponent<Text>() is { } message)
-                message.Value = string.Format(CultureInfo.InvariantCulture, "<color={0}>PLAYER {1} WINS!", html, second ? "2" : "1");
+                // "PLAYER n WINS!" in the selected language (the English entry is exactly that), behind the colour tag.
+                message.Value = string.Format(CultureInfo.InvariantCulture, "<color={0}>{1}", html,
+                    Localization.Get(second ? LocalizationKeys.PLAYER_2_WINS : LocalizationKeys.PLAYER_1_WINS));
             if (pop.Find("Fx_Win")?.GetComponent<ParticleSystem>() is { } fx)
             {
                 Color fxColor = Color.FromHtml(html);
