@@ -87,14 +87,7 @@ public static class GameplayScene
         var screens = screensObject.AddComponent<NextGuiController>();
         screensObject.AddComponent<QXAdvertisement>();
         screens.popsHolder = pops;
-        screens.startPop = ScreenTemplates.StartPopup();
-        screens.winPop = ScreenTemplates.WinPopup();
-        screens.losePop = ScreenTemplates.LosePopup();
-        screens.drawPop = ScreenTemplates.DrawPopup();
-        screens.roundPop = ScreenTemplates.RoundPopup();
-        screens.turnPop = ScreenTemplates.TurnPopup();
-        screens.pausePop = ScreenTemplates.PausePopup();
-        screens.loadingTemplate = ScreenTemplates.LoadingOverlay();
+        ScreenTemplates.AssignTemplates(screens);
         screens.pauseButton = pauseButton;
         screens.gameplayInfo = info;
         screens.vegetationMedium = vegetationMedium;

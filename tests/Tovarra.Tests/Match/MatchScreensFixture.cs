@@ -49,14 +49,7 @@ internal sealed class MatchScreensFixture : IDisposable
         obj.AddComponent<QXAdvertisement>();
         var gui = obj.AddComponent<NextGuiController>();
         gui.popsHolder = holder;
-        gui.startPop = ScreenTemplates.StartPopup();
-        gui.turnPop = ScreenTemplates.TurnPopup();
-        gui.roundPop = ScreenTemplates.RoundPopup();
-        gui.winPop = ScreenTemplates.WinPopup();
-        gui.losePop = ScreenTemplates.LosePopup();
-        gui.drawPop = ScreenTemplates.DrawPopup();
-        gui.pausePop = ScreenTemplates.PausePopup();
-        gui.loadingTemplate = ScreenTemplates.LoadingOverlay();
+        ScreenTemplates.AssignTemplates(gui);
         gui.pauseButton = pause;
         gui.vegetationMedium = vegetation;
         gui.gameplayInfo = GameplayInfo.CreateDefault();

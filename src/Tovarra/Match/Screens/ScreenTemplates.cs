@@ -226,4 +226,17 @@ public static class ScreenTemplates
         confetti.StartLifetime = 2f;
         confetti.SortingOrder = 21;
     }
+
+    /// <summary>Gives the match screens their pop-up templates and the loading overlay.</summary>
+    public static void AssignTemplates(NextGuiController screens)
+    {
+        screens.startPop = StartPopup();
+        screens.turnPop = TurnPopup();
+        screens.roundPop = RoundPopup();
+        screens.winPop = WinPopup();
+        screens.losePop = LosePopup();
+        screens.drawPop = DrawPopup();
+        screens.pausePop = PausePopup();
+        screens.loadingTemplate = LoadingOverlay();
+    }
 }
