@@ -10,6 +10,11 @@ public sealed class Clock
 
     private float timeScale = 1f;
 
+    public Clock() => Freezes = new TimeFreezes(this);
+
+    /// <summary>Who holds game time still; the game freezes and resumes time through it, not through <see cref="TimeScale"/>.</summary>
+    public TimeFreezes Freezes { get; }
+
     /// <summary>Seconds of one fixed step, in scaled time.</summary>
     public float FixedDeltaTime { get; set; } = 0.02f;
 

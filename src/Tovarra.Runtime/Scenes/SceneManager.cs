@@ -121,7 +121,11 @@ public sealed class SceneManager
     private Scene Apply(SceneDefinition def, LoadSceneMode mode)
     {
         if (mode == LoadSceneMode.Single)
+        {
             for (int i = loaded.Count - 1; i >= 0; i--) DestroyScene(loaded[i]);
+            // A freeze never outlives the scenes it was held in: every scene starts with time running.
+            runtime.Clock.Freezes.ReleaseAll();
+        }
         var scene = new Scene(def.Name, def.BuildIndex) { IsLoaded = true };
         loaded.Add(scene);
         if (mode == LoadSceneMode.Single) ActiveScene = scene;

@@ -26,7 +26,7 @@ namespace Tovarra.Scenes;
 /// "TurnManager"        the match flow
 /// "ScoreManager", "Screens" (NextGuiController, QXAdvertisement), "SoundManager", "FPSCounter"
 /// "Canvas"             "ScoreFloatHolder", "P2Panel" (top), "P1Panel" (bottom),
-///                      "RoundIndicator", "PauseButton", "FPSPanel", "PopsHolder", "Tutorial"; each panel has its
+///                      "RoundIndicator", "PauseButton", "FPSPanel", "PopsHolder", "Tutorial", "PauseHolder"; each panel has its
 ///                      "Score" display, "TurnBar" and "Movements" (MovementManager)
 /// </code>
 /// </summary>
@@ -37,9 +37,6 @@ public static class GameplayScene
     /// <summary>Builds the scene's objects into <paramref name="scene"/> (the scene manager builds them as one unit).</summary>
     public static void Build(Scene scene)
     {
-        // A match always starts with game time running, whatever the scene before it left behind.
-        TimescaleManager.Play();
-
         var camera = GameplayBoard.BuildCamera();
 
         var units = new GameObject("Units");
@@ -112,7 +109,8 @@ public static class GameplayScene
         flow.middleCell = GameplayBoard.CellAt(grid, Roster.MiddleCell.Column, Roster.MiddleCell.Line);
         p2Hud.TurnBar.SetActive(false);
 
-        // Last, so that the tutorial's overlay lies over the whole match interface.
+        // The tutorial's overlay lies over the whole match interface, and only the pause pop-up over it.
         TutorialBuilder.Build(canvasObject, flow);
+        screens.pausePopHolder = ScreenTemplates.BuildPauseHolder(canvasObject);
     }
 }

@@ -1,4 +1,3 @@
-using Tovarra.Match.Screens;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Headless;
 using Tovarra.Runtime.UI;
@@ -6,7 +5,7 @@ using Texts = Tovarra.Services.Locale.Localization;
 
 namespace Tovarra.Tests.Match;
 
-/// <summary>A headless game with a canvas and a fresh text table; game time runs again when it is disposed.</summary>
+/// <summary>A headless game with a canvas and a fresh text table.</summary>
 internal sealed class MatchScope : IDisposable
 {
     public MatchScope()
@@ -25,7 +24,6 @@ internal sealed class MatchScope : IDisposable
 
     public void Dispose()
     {
-        TimescaleManager.Play();
         Game.Dispose();
         Texts.Reset();
     }

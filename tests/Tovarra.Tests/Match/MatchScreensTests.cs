@@ -180,16 +180,55 @@ public sealed class MatchScreensTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
-    [Fact]
-    public void Resuming_returns_to_the_time_scale_from_before_the_pause()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Resume_and_a_second_pause_in_one_frame_close_the_pop_up_and_let_time_run(bool backKey)
     {
         using var f = new MatchScreensFixture();
-        Time.TimeScale = 0f; // a tutorial bubble has frozen the match
+        f.Gui.OnPauseClicked();
+        f.Game.Step();
+        var pop = f.Gui.pausePopInstance!;
+
+        if (backKey)
+        {
+            f.Game.TapElement(pop.Find("BtnResume")!);
+            f.Game.Runtime.Input.PressBack();
+        }
+        else
+        {
+            // Both click handlers in one frame: resume, then the pause button's.
+            pop.GetComponent<PauseController>()!.OnResume();
+            f.Gui.OnPauseClicked();
+        }
+        f.Game.Step(2);
+
+        Assert.False(pop.Exists());
+        Assert.False(f.Gui.pausePopInstance is { } second && second.Exists(), "A second pause pop-up opened while the first was closing.");
+        Assert.Equal(1f, Time.TimeScale);
+
+        f.Game.Runtime.Input.PressBack();
+        f.Game.Step();
+        Assert.Equal(0f, Time.TimeScale);
+        f.Game.Runtime.Input.PressBack();
+        f.Game.Step();
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Resuming_keeps_the_freeze_that_a_tutorial_bubble_holds()
+    {
+        using var f = new MatchScreensFixture();
+        var bubble = new object();
+        TimescaleManager.Pause(bubble); // a tutorial bubble has frozen the match
         f.Gui.OnPauseClicked();
         f.Game.Step();
         f.Gui.pausePopInstance!.GetComponent<PauseController>()!.OnResume();
         f.Game.Step();
         Assert.Equal(0f, Time.TimeScale);
+
+        TimescaleManager.Play(bubble);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]

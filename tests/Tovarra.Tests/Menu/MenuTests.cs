@@ -137,6 +137,19 @@ public class MenuTests
     }
 
     [Fact]
+    public void A_freeze_left_behind_by_the_scene_before_does_not_stop_the_opponent_pick()
+    {
+        using var run = AtMenu();
+        run.Game.Clock.TimeScale = 0f; // a match that was left with its time frozen
+        run.Game.Scenes.LoadScene(MainScene.Name);
+        run.Game.Step();
+
+        run.Game.TapElement(run.Object("PvpOnlineBtn"));
+        run.Game.Step();
+        run.StepUntilScene(GameplayScene.Name);
+    }
+
+    [Fact]
     public void The_local_button_stores_a_two_player_match_and_opens_the_loading_overlay_at_once()
     {
         using var run = AtMenu();

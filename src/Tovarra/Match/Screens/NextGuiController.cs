@@ -50,6 +50,9 @@ public sealed class NextGuiController : Behaviour
     public Color player2Color = Color.FromHtml(Player2Html);
     public Button? pauseButton;
     public GameObject? pausePopInstance;
+
+    /// <summary>Parent of the pause pop-up, above the tutorial's layer so that it is usable while a bubble shows; <see cref="popsHolder"/> when unset.</summary>
+    public GameObject? pausePopHolder;
     public GameplayInfo? gameplayInfo;
     public GameObject? vegetationMedium;
     public bool isLocalPvP;
@@ -199,22 +202,32 @@ public sealed class NextGuiController : Behaviour
         Loading.MyLoad(sceneName);
     }
 
-    /// <summary>The back key (Escape on the desktop) opens the pause pop-up during a match and closes it again.</summary>
+    /// <summary>
+    /// The back key (Escape on the desktop) opens the pause pop-up during a match and closes it again; while the
+    /// pop-up is closing it does nothing.
+    /// </summary>
     protected override void Update()
     {
         if (!Runtime.Input.BackPressed) return;
-        if (pausePopInstance is { } pop && pop.Exists() && !pop.IsDestroying)
-            pop.GetComponent<PauseController>()?.OnResume();
+        if (pausePopInstance is { } pop && pop.Exists())
+        {
+            if (!pop.IsDestroying) pop.GetComponent<PauseController>()?.OnResume();
+        }
         else if (ResultInstance is null && (Loading is null || !Loading.Exists()))
+        {
             OnPauseClicked();
+        }
     }
 
-    /// <summary>Opens the pause pop-up, unless one is open already.</summary>
+    /// <summary>
+    /// Opens the pause pop-up over the tutorial's layer, unless one is open or still closing (its freeze goes only
+    /// at the end of the frame, so a second one would open on top of a pop-up that is leaving).
+    /// </summary>
     public void OnPauseClicked()
     {
-        if (pausePopInstance is not null && pausePopInstance.Exists() && !pausePopInstance.IsDestroying) return;
+        if (pausePopInstance is not null && pausePopInstance.Exists()) return;
         if (pausePop is null) throw new InvalidOperationException($"NextGuiController on '{Name}' has no pausePop; set it in the scene.");
-        pausePopInstance = pausePop.Instantiate(popsHolder);
+        pausePopInstance = pausePop.Instantiate(pausePopHolder ?? popsHolder);
     }
 
     /// <summary>Shows the medium vegetation above the lowest quality level only.</summary>

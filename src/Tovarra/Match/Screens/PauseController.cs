@@ -5,8 +5,8 @@ using Tovarra.Runtime.UI;
 namespace Tovarra.Match.Screens;
 
 /// <summary>
-/// The pause pop-up: game time stands still while it is enabled and runs again when it goes away. Offers resume,
-/// restart, quit and the rendering quality.
+/// The pause pop-up: it holds game time still while it is enabled and lets go when it goes away (a tutorial
+/// bubble's own freeze stays). Offers resume, restart, quit and the rendering quality.
 /// </summary>
 public sealed class PauseController : Behaviour
 {
@@ -29,8 +29,6 @@ public sealed class PauseController : Behaviour
     private Action? onResume;
     private Action? onRestart;
     private Action? onQuit;
-    private float timeScaleBefore = 1f;
-    private bool resuming;
 
     protected override void OnEnable()
     {
@@ -40,8 +38,7 @@ public sealed class PauseController : Behaviour
         resumeButton?.OnClick.AddListener(onResume);
         restartButton?.OnClick.AddListener(onRestart);
         quitButton?.OnClick.AddListener(onQuit);
-        timeScaleBefore = Time.TimeScale;
-        TimescaleManager.Pause();
+        TimescaleManager.Pause(this);
     }
 
     protected override void OnDisable()
@@ -49,10 +46,7 @@ public sealed class PauseController : Behaviour
         if (onResume is not null) resumeButton?.OnClick.RemoveListener(onResume);
         if (onRestart is not null) restartButton?.OnClick.RemoveListener(onRestart);
         if (onQuit is not null) quitButton?.OnClick.RemoveListener(onQuit);
-        // Resuming returns to the time scale from before the pause (a tutorial bubble keeps the match frozen);
-        // leaving for another scene always lets time run.
-        if (resuming) Time.TimeScale = timeScaleBefore;
-        else TimescaleManager.Play();
+        TimescaleManager.Play(this);
     }
 
     protected override void Start() => SetQuality(Runtime.Screen.QualityLevel);
@@ -66,12 +60,11 @@ public sealed class PauseController : Behaviour
         OnQualityChanged.Raise(index);
     }
 
-    /// <summary>Closes the pop-up, which lets game time run again.</summary>
-    public void OnResume()
-    {
-        resuming = true;
-        Destroy(GameObject);
-    }
+    /// <summary>Whether the pop-up is going away (it is removed at the end of the frame).</summary>
+    public bool IsClosing => GameObject.IsDestroying;
+
+    /// <summary>Closes the pop-up, which releases its freeze of game time.</summary>
+    public void OnResume() => Destroy(GameObject);
 
     /// <summary>Loads the current scene again, directly.</summary>
     public void OnRestart() => Runtime.Scenes.LoadScene(Runtime.Scenes.ActiveScene.Name);

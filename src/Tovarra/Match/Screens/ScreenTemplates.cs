@@ -30,6 +30,9 @@ public static class ScreenTemplates
     /// <summary>The parent of all pop-ups, covering the canvas; add it last so pop-ups draw over the match.</summary>
     public static GameObject BuildPopsHolder(GameObject canvas) => Stretch(canvas, "PopsHolder").GameObject;
 
+    /// <summary>The parent of the pause pop-up, covering the canvas; add it after the tutorial so that the pause lies over a bubble.</summary>
+    public static GameObject BuildPauseHolder(GameObject canvas) => Stretch(canvas, "PauseHolder").GameObject;
+
     /// <summary>The pause button, right of the round indicator under the top panel.</summary>
     public static Button BuildPauseButton(GameObject parent)
     {

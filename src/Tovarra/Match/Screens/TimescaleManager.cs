@@ -2,10 +2,20 @@ using Tovarra.Runtime;
 
 namespace Tovarra.Match.Screens;
 
-/// <summary>Freezes and resumes game time (the turn timer, waits and game-time animations).</summary>
+/// <summary>
+/// Freezes and resumes game time (the turn timer, waits and game-time animations) on behalf of a holder: the pause
+/// pop-up and the tutorial's bubble each hold their own freeze, and time runs only when neither does.
+/// </summary>
 public static class TimescaleManager
 {
-    public static void Play() => Time.TimeScale = 1f;
+    /// <summary>Lets go of <paramref name="holder"/>'s freeze; game time runs again once nobody else holds one.</summary>
+    public static void Play(object holder) => Freezes.Release(holder);
 
-    public static void Pause() => Time.TimeScale = 0f;
+    /// <summary>Stops game time until <paramref name="holder"/> calls <see cref="Play"/>.</summary>
+    public static void Pause(object holder) => Freezes.Hold(holder);
+
+    /// <summary>Whether anyone holds game time still.</summary>
+    public static bool IsFrozen => Freezes.IsFrozen;
+
+    private static TimeFreezes Freezes => GameRuntime.Current.Clock.Freezes;
 }

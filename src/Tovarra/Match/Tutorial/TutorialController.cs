@@ -92,10 +92,10 @@ public sealed class TutorialController : Behaviour
     private Action<int>? onStepPvp;
     private Action<int>? onCell;
     private Action? onLocalize;
-    private bool frozen;
+    private bool showing;
 
-    /// <summary>Whether a step is on screen (its bubble not yet dismissed).</summary>
-    public bool IsShowingStep => frozen;
+    /// <summary>Whether a step is on screen (its bubble not yet dismissed); game time is held still meanwhile.</summary>
+    public bool IsShowingStep => showing;
 
     protected override void Start()
     {
@@ -123,6 +123,7 @@ public sealed class TutorialController : Behaviour
         onLocalize ??= UpdateChatText;
 
         chatButton?.OnClick.AddListener(onChatButton);
+        if (showing) TimescaleManager.Pause(this);
         var settings = Runtime.Settings;
         if (settings.GetInt(TutorialPvpCompleteKey) == 1) return;
         TurnManager.OnTutorialStepPvP.Subscribe(onStepPvp);
@@ -139,13 +140,14 @@ public sealed class TutorialController : Behaviour
         if (onStep is not null) TurnManager.OnTutorialStep.Unsubscribe(onStep);
         if (onCell is not null) TutorialCell.OnTutorialStep.Unsubscribe(onCell);
         if (onLocalize is not null) Localization.onLocalize -= onLocalize;
+        // Nothing of a disabled tutorial is on screen (and its dismissal has stopped): it must not hold time still.
+        TimescaleManager.Play(this);
     }
 
     protected override void OnDestroy()
     {
-        // Leaving the match while a bubble is on screen must not leave the game frozen.
-        if (frozen) TimescaleManager.Play();
-        frozen = false;
+        TimescaleManager.Play(this);
+        showing = false;
     }
 
     public void OnTutorialStep(int step)
@@ -164,8 +166,8 @@ public sealed class TutorialController : Behaviour
     public void OnTutorialCell(int step)
     {
         BlockCellsAndUnits(true);
-        TimescaleManager.Play();
-        frozen = false;
+        showing = false;
+        TimescaleManager.Play(this);
         StartRoutine(LateTutorialStep(step));
     }
 
@@ -179,8 +181,8 @@ public sealed class TutorialController : Behaviour
         }
         BlockCellsAndUnits(true);
         currentStep = step;
-        TimescaleManager.Pause();
-        frozen = true;
+        showing = true;
+        TimescaleManager.Pause(this);
 
         content?.SetActive(true);
         anim?.GameObject.SetActive(false);
@@ -257,8 +259,8 @@ public sealed class TutorialController : Behaviour
     public void Dismiss()
     {
         currentRoutine = null;
-        TimescaleManager.Play();
-        frozen = false;
+        showing = false;
+        TimescaleManager.Play(this);
         content?.SetActive(false);
         if (currentStep < curretList.Count - 1) return;
 

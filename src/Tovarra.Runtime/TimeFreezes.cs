@@ -1,0 +1,48 @@
+namespace Tovarra.Runtime;
+
+/// <summary>
+/// The one owner of the time scale. Whoever stops game time (a pause pop-up, a tutorial bubble) holds a freeze and
+/// later releases it; time runs (scale 1) while nobody holds one and stands still (scale 0) while anyone does. Each
+/// holder releases only its own freeze, so one that lets go never restarts time under another. A scene load that
+/// replaces the loaded scenes releases every freeze, so each scene starts with time running.
+/// </summary>
+public sealed class TimeFreezes
+{
+    private readonly Clock clock;
+    private readonly List<object> holders = new();
+
+    internal TimeFreezes(Clock clock) => this.clock = clock;
+
+    /// <summary>Whether anyone holds game time still.</summary>
+    public bool IsFrozen => holders.Count > 0;
+
+    /// <summary>The holders in the order they froze time.</summary>
+    public IReadOnlyList<object> Holders => holders;
+
+    public bool IsHeldBy(object holder) => holders.Contains(holder);
+
+    /// <summary>Stops game time on behalf of <paramref name="holder"/>; holding twice is holding once.</summary>
+    public void Hold(object holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        if (!holders.Contains(holder)) holders.Add(holder);
+        Apply();
+    }
+
+    /// <summary>Lets go of <paramref name="holder"/>'s freeze, if it holds one; time runs once nobody holds any.</summary>
+    public void Release(object holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        holders.Remove(holder);
+        Apply();
+    }
+
+    /// <summary>Lets go of every freeze: time runs.</summary>
+    public void ReleaseAll()
+    {
+        holders.Clear();
+        Apply();
+    }
+
+    private void Apply() => clock.TimeScale = holders.Count > 0 ? 0f : 1f;
+}
