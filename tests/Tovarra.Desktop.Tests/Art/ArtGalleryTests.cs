@@ -1,20 +1,15 @@
 using Raylib_cs;
 using Tovarra.Desktop.Art;
+using Tovarra.Desktop.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Tovarra.Desktop.Tests.Art;
 
 public class ArtGalleryTests(ITestOutputHelper output)
 {
-    [Fact]
+    [DisplayFact]
     public void GalleryDrawsEveryPieceOfArtInBothTeamColours()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            output.WriteLine("No DISPLAY: the art gallery needs a window (run under Xvfb); nothing checked.");
-            return;
-        }
-
         string path = Environment.GetEnvironmentVariable("TOVARRA_GALLERY_PNG") is { Length: > 0 } chosen
             ? chosen
             : Path.Combine(Path.GetTempPath(), "tovarra-art-gallery.png");

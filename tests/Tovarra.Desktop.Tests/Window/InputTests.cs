@@ -3,13 +3,12 @@ using Raylib_cs;
 using Tovarra.Desktop.Tests.Support;
 using Tovarra.Runtime;
 using Tovarra.Runtime.UI;
-using Xunit.Abstractions;
 using Image = Tovarra.Runtime.UI.Image;
 
 namespace Tovarra.Desktop.Tests.Window;
 
 /// <summary>Real mouse and key events on the window reach the game: through the letterbox, with the y axis flipped.</summary>
-public sealed class InputTests(ITestOutputHelper output)
+public sealed class InputTests
 {
     private const uint Escape = 0xFF1B;
 
@@ -21,15 +20,10 @@ public sealed class InputTests(ITestOutputHelper output)
         protected override void Update() => Seen |= Runtime.Input.BackPressed;
     }
 
-    [Fact]
+    [DisplayFact(NeedsXTest = true)]
     public void AClickOnAButtonPressesItAndAClickOnTheBarsDoesNothing()
     {
-        if (!Display.Available || XInput.Open() is not { } input)
-        {
-            output.WriteLine(Display.Missing + " (or the XTest extension is missing)");
-            return;
-        }
-        using (input)
+        using var input = XInput.Open() ?? throw new InvalidOperationException("The display does not answer through XTest, so no events can be faked.");
         using (var game = new WindowHarness(480, 640))
         {
             // The game area is 360 x 640 at x 60; canvas units are 1/3 pixel.
@@ -57,15 +51,10 @@ public sealed class InputTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
+    [DisplayFact(NeedsXTest = true)]
     public void EscapeIsTheBackKey()
     {
-        if (!Display.Available || XInput.Open() is not { } input)
-        {
-            output.WriteLine(Display.Missing + " (or the XTest extension is missing)");
-            return;
-        }
-        using (input)
+        using var input = XInput.Open() ?? throw new InvalidOperationException("The display does not answer through XTest, so no events can be faked.");
         using (var game = new WindowHarness(270, 480))
         {
             var probe = new GameObject("Probe").AddComponent<BackProbe>();

@@ -7,14 +7,9 @@ namespace Tovarra.Desktop.Tests.Window;
 /// <summary>The real program in a real window: frames are drawn, a screenshot is taken, the data folder is filled.</summary>
 public sealed class ProgramWindowTests(ITestOutputHelper output)
 {
-    [Fact]
+    [DisplayFact]
     public void AFreshStartDrawsAPictureWithTextAndKeepsItsDataInTheFolder()
     {
-        if (!Display.Available)
-        {
-            output.WriteLine(Display.Missing);
-            return;
-        }
         using var data = new TempFolder();
         var shot = data.File("shot.png");
         var run = ProgramProcess.Run(["--data-dir", data.Path, "--window", "360x640", "--frames", "150", "--mute", "--stats", "--screenshot", shot]);
@@ -35,14 +30,9 @@ public sealed class ProgramWindowTests(ITestOutputHelper output)
         Assert.True(File.Exists(data.File("tovarra.log")), "tovarra.log is missing");
     }
 
-    [Fact]
+    [DisplayFact]
     public void StatisticsNameTheirUnits()
     {
-        if (!Display.Available)
-        {
-            output.WriteLine(Display.Missing);
-            return;
-        }
         using var data = new TempFolder();
         var run = ProgramProcess.Run(["--data-dir", data.Path, "--window", "270x480", "--frames", "40", "--mute", "--stats"]);
         output.WriteLine(run.Output);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tovarra.Desktop.Tests.Support;
 using Tovarra.Runtime;
 using Tovarra.Runtime.UI;
-using Xunit.Abstractions;
 using GameColor = Tovarra.Runtime.Color;
 using Text = Tovarra.Runtime.UI.Text;
 using Image = Tovarra.Runtime.UI.Image;
@@ -10,19 +9,14 @@ using Image = Tovarra.Runtime.UI.Image;
 namespace Tovarra.Desktop.Tests.Window;
 
 /// <summary>Texts drawn through the backend in a window: glyphs show up, Cyrillic and accented letters are real glyphs.</summary>
-public sealed class TextRenderingTests(ITestOutputHelper output)
+public sealed class TextRenderingTests
 {
     private const int Width = 270;
     private const int Height = 480;
 
-    [Fact]
+    [DisplayFact]
     public void CyrillicAndAccentedLettersAreDrawnAsTheirOwnGlyphs()
     {
-        if (!Display.Available)
-        {
-            output.WriteLine(Display.Missing);
-            return;
-        }
         using var data = new TempFolder();
         var cyrillic = Render("ЖЩЯ", data.File("cyrillic.png"), out bool systemFont);
         var accented = Render("ÉÇŒ", data.File("accented.png"), out _);
@@ -35,14 +29,9 @@ public sealed class TextRenderingTests(ITestOutputHelper output)
         Assert.True(Differ(accented, unknown) > 200, "accented letters look like question marks: the glyphs were not loaded");
     }
 
-    [Fact]
+    [DisplayFact]
     public void ColourTagsColourTheirPartOfTheText()
     {
-        if (!Display.Available)
-        {
-            output.WriteLine(Display.Missing);
-            return;
-        }
         using var data = new TempFolder();
         var pixels = Render("<color=#FF0000>ЖЖ</color>WW", data.File("rich.png"), out _);
 

@@ -1,20 +1,14 @@
 using Raylib_cs;
 using Tovarra.Desktop.Tests.Support;
-using Xunit.Abstractions;
 
 namespace Tovarra.Desktop.Tests.Window;
 
 /// <summary>The game area follows the window: resizing keeps it portrait, centred, and tells the runtime its size.</summary>
-public sealed class WindowLayoutTests(ITestOutputHelper output)
+public sealed class WindowLayoutTests
 {
-    [Fact]
+    [DisplayFact]
     public void AResizedWindowLetterboxesTheGameAreaAndTheScreenFollows()
     {
-        if (!Display.Available)
-        {
-            output.WriteLine(Display.Missing);
-            return;
-        }
         using var game = new WindowHarness(270, 480);
         game.Step();
         Assert.Equal((270, 480), (game.Runtime.Screen.Width, game.Runtime.Screen.Height));
@@ -29,14 +23,9 @@ public sealed class WindowLayoutTests(ITestOutputHelper output)
         Assert.Equal((253, 450), (game.Runtime.Screen.Width, game.Runtime.Screen.Height));
     }
 
-    [Fact]
+    [DisplayFact]
     public void TheHighestQualityDrawsAtTwiceTheResolution()
     {
-        if (!Display.Available)
-        {
-            output.WriteLine(Display.Missing);
-            return;
-        }
         using var data = new TempFolder();
         using var game = new WindowHarness(270, 480);
         game.Runtime.Screen.QualityLevel = 2;

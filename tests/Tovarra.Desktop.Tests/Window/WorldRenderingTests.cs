@@ -3,22 +3,20 @@ using Tovarra.Content;
 using Tovarra.Desktop.Tests.Support;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Rendering;
-using Xunit.Abstractions;
 using RColor = Raylib_cs.Color;
 
 namespace Tovarra.Desktop.Tests.Window;
 
 /// <summary>The world pass in a window: positions through the camera with y up, drawing order, tints and quality.</summary>
-public sealed class WorldRenderingTests(ITestOutputHelper output)
+public sealed class WorldRenderingTests
 {
     private const int Width = 270;
     private const int Height = 480;
     private static readonly Color Backdrop = new(1f, 0f, 1f);
 
-    [Fact]
+    [DisplayFact]
     public void ASpriteAboveTheCameraIsDrawnInTheUpperHalf()
     {
-        if (!Ready()) return;
         using var data = new TempFolder();
         using var game = new WindowHarness(Width, Height);
         Camera();
@@ -32,12 +30,11 @@ public sealed class WorldRenderingTests(ITestOutputHelper output)
         Assert.True(IsBackdrop(pixels[5, 5]), "the camera's background colour is not the clear colour");
     }
 
-    [Theory]
+    [DisplayTheory]
     [InlineData(1, 0, true)]
     [InlineData(0, 1, false)]
     public void AHigherSortingOrderDrawsOnTop(int blueOrder, int redOrder, bool blueOnTop)
     {
-        if (!Ready()) return;
         using var data = new TempFolder();
         using var game = new WindowHarness(Width, Height);
         Camera();
@@ -49,10 +46,9 @@ public sealed class WorldRenderingTests(ITestOutputHelper output)
         Assert.Equal(blueOnTop, IsBlue(center));
     }
 
-    [Fact]
+    [DisplayFact]
     public void ATintDarkensAPieceLikeASpriteColour()
     {
-        if (!Ready()) return;
         using var data = new TempFolder();
         using var game = new WindowHarness(Width, Height);
         Camera();
@@ -66,10 +62,9 @@ public sealed class WorldRenderingTests(ITestOutputHelper output)
         Assert.InRange(tinted, plain * 0.35, plain * 0.65);
     }
 
-    [Fact]
+    [DisplayFact]
     public void TheLowestQualityLeavesOutVegetationAndParticles()
     {
-        if (!Ready()) return;
         using var data = new TempFolder();
         using var game = new WindowHarness(Width, Height);
         Camera();
@@ -91,10 +86,9 @@ public sealed class WorldRenderingTests(ITestOutputHelper output)
         Assert.False(Changed(low, Width / 2 + 96, Height / 2 + 96), "particles were drawn at quality 0");
     }
 
-    [Fact]
+    [DisplayFact]
     public void PicturesStayVisibleWhenTheSpriteCacheGrowsByPages()
     {
-        if (!Ready()) return;
         using var data = new TempFolder();
         // Pages of 512 pixels hold 25 cells of 96 pixels (48 shown, stored at twice that).
         using var game = new WindowHarness(Width, Height, cachePageSize: 512);
@@ -119,13 +113,6 @@ public sealed class WorldRenderingTests(ITestOutputHelper output)
     }
 
     private static bool IsGrass(RColor c) => c.G > 140 && c.R < 200 && c.B < 140;
-
-    private bool Ready()
-    {
-        if (Display.Available) return true;
-        output.WriteLine(Display.Missing);
-        return false;
-    }
 
     private static void Camera()
     {
