@@ -80,7 +80,8 @@ public class NaiveAiPlayerRavur : Player
 
             if (FindSetUp(cellGrid, AIUnits, allDestinationCells, out AIUnit, out cellLevel1, out var target))
             {
-                yield return Wait.For(MoveSteps(cellGrid, AIUnit, cellLevel1));
+                // The move to the cell it captures from walks audibly, however short it is.
+                yield return Wait.For(MoveSteps(cellGrid, AIUnit, cellLevel1, alwaysSound: true));
                 // The capture it prepared takes the next pass, when one and an action are left.
                 if (turn + 1 < avaibleTurns && actions >= 1 && IsMyTurn(cellGrid) && AIUnit.Exists() && target.Exists() && target.Cell is { } targetCell)
                 {
@@ -179,8 +180,11 @@ public class NaiveAiPlayerRavur : Player
         return true;
     }
 
-    /// <summary>Select the piece, wait, move it along its path, block input, announce the move, wait.</summary>
-    private IEnumerator<Wait> MoveSteps(CellGrid cellGrid, Unit piece, Cell destination)
+    /// <summary>
+    /// Select the piece, wait, move it along its path, block input, announce the move, wait. The walking sound plays
+    /// for a path of more than one cell, or always with <paramref name="alwaysSound"/>.
+    /// </summary>
+    private IEnumerator<Wait> MoveSteps(CellGrid cellGrid, Unit piece, Cell destination, bool alwaysSound = false)
     {
         cellGrid.CellGridState = new CellGridStateUnitSelected(cellGrid, piece);
         yield return Wait.Seconds(SelectionDelay);
@@ -192,7 +196,7 @@ public class NaiveAiPlayerRavur : Player
             cellGrid.CellGridState = new CellGridStateBlockInput(cellGrid);
             yield break;
         }
-        bool canPlaySound = path.Count > 1;
+        bool canPlaySound = alwaysSound || path.Count > 1;
         piece.Move(destination, path);
         cellGrid.CellGridState = new CellGridStateBlockInput(cellGrid);
         OnActionMove.Raise(piece, canPlaySound);

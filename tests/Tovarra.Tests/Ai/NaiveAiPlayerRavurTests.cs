@@ -191,6 +191,8 @@ public sealed class NaiveAiPlayerRavurTests
         Assert.All(moves.Raised, m => Assert.Same(piece, m.Piece));
         Assert.False(enemy.Exists());
         Assert.Same(piece, board.CellAt(1, 1).CurrentUnit);
+        // The one-cell set-up move walks audibly; the capture of the adjacent enemy after it does not.
+        Assert.Equal([true, false], moves.Raised.Select(m => m.CanPlaySound));
     }
 
     [Fact]
@@ -202,7 +204,7 @@ public sealed class NaiveAiPlayerRavurTests
 
         game.RunSeconds(12);
 
-        Assert.Single(moves.Raised);
+        Assert.True(Assert.Single(moves.Raised).CanPlaySound);
         Assert.Same(board.Pieces[0], board.CellAt(0, 1).CurrentUnit);
         Assert.True(board.Pieces[1].Exists());
     }
