@@ -80,4 +80,7 @@ public abstract class Behaviour : Component
 
     /// <summary>Destroys an object at the end of the frame (shorthand for <see cref="GameObject.Destroy(GameObject)"/>).</summary>
     protected static void Destroy(GameObject? obj) => GameObject.Destroy(obj);
+
+    /// <summary>Removes one component at the end of the frame (shorthand for <see cref="GameObject.Destroy(Component)"/>).</summary>
+    protected static void Destroy(Component? component) => GameObject.Destroy(component);
 }

@@ -9,8 +9,14 @@ public abstract class Component
     public Transform Transform => GameObject.Transform;
     public string Name => GameObject.Name;
 
-    /// <summary>False once the owning object has been destroyed at the end of a frame.</summary>
-    public bool Exists() => gameObject is { } g && g.Exists();
+    /// <summary>False once the owning object has been destroyed, or this component removed, at the end of a frame.</summary>
+    public bool Exists() => !Removed && gameObject is { } g && g.Exists();
+
+    /// <summary>Set when <see cref="GameObject.Destroy(Component)"/> was asked for; the component goes at the end of the frame.</summary>
+    public bool IsDestroying => RemovalRequested || (gameObject?.IsDestroying ?? false);
+
+    internal bool RemovalRequested { get; set; }
+    internal bool Removed { get; set; }
 
     internal void Attach(GameObject owner) => gameObject = owner;
 

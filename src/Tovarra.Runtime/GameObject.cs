@@ -212,6 +212,20 @@ public sealed class GameObject
         obj.Runtime.Life.RequestDestroy(obj);
     }
 
+    /// <summary>Removes one component at the end of the current frame; its object stays. A behaviour gets OnDisable and OnDestroy.</summary>
+    public static void Destroy(Component? component)
+    {
+        if (component is null || component.RemovalRequested || !component.Exists()) return;
+        component.GameObject.Runtime.Life.RequestRemove(component);
+    }
+
+    /// <summary>Destroys the object and its children now, not at the end of the frame (OnDisable, then OnDestroy).</summary>
+    public static void DestroyImmediate(GameObject? obj)
+    {
+        if (obj is null || obj.Destroyed) return;
+        obj.Runtime.Life.DestroyNow(obj);
+    }
+
     /// <summary>Destroys the object after the given seconds of scaled game time.</summary>
     public static void Destroy(GameObject? obj, float seconds)
     {

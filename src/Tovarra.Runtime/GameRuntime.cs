@@ -49,6 +49,9 @@ public sealed class GameRuntime : IDisposable
     public InputState Input { get; } = new();
     public ResourceCatalog Resources { get; } = new();
     public TapRouter Taps { get; }
+
+    /// <summary>Class-wide state of game and kit code, fresh for each runtime.</summary>
+    public StaticSlots Statics { get; } = new();
     public FramePhase Phase { get; private set; }
 
     /// <summary>When set, an exception thrown by game code stops the frame and reaches the caller (tests); otherwise it is logged and the frame goes on.</summary>

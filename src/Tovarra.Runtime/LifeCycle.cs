@@ -18,6 +18,7 @@ internal sealed class LifeCycle
     private readonly List<Behaviour> updaters = new();
     private readonly List<Behaviour> lateUpdaters = new();
     private readonly List<GameObject> pendingDestroy = new();
+    private readonly List<Component> pendingRemove = new();
     private readonly List<(GameObject Obj, float At)> delayedDestroy = new();
     private int constructionDepth;
     private bool listsDirty;
@@ -155,6 +156,12 @@ internal sealed class LifeCycle
         pendingDestroy.Add(obj);
     }
 
+    public void RequestRemove(Component component)
+    {
+        component.RemovalRequested = true;
+        pendingRemove.Add(component);
+    }
+
     public void RequestDestroyLater(GameObject obj, float seconds) => delayedDestroy.Add((obj, runtime.Clock.Time + seconds));
 
     /// <summary>The destruction phase at the end of the frame.</summary>
@@ -170,6 +177,8 @@ internal sealed class LifeCycle
                 delayedDestroy.RemoveAt(i);
             }
         }
+        for (int i = 0; i < pendingRemove.Count; i++) RemoveNow(pendingRemove[i]);
+        pendingRemove.Clear();
         for (int i = 0; i < pendingDestroy.Count; i++) DestroyNow(pendingDestroy[i]);
         pendingDestroy.Clear();
         CompactIfDirty();
@@ -182,6 +191,25 @@ internal sealed class LifeCycle
         DisableTree(obj);
         DestroyTree(obj);
         obj.DetachFromParent();
+        listsDirty = true;
+    }
+
+    /// <summary>Removes one component from its object, which stays: OnDisable and OnDestroy for a behaviour.</summary>
+    private void RemoveNow(Component component)
+    {
+        if (!component.Exists()) return;
+        if (component is Behaviour b)
+        {
+            if (b.EnabledCalled) Disable(b);
+            if (b.Awakened)
+            {
+                try { b.OnDestroy(); }
+                catch (Exception e) { runtime.ReportException(e, b, nameof(Behaviour.OnDestroy)); }
+            }
+        }
+        component.Detach();
+        component.GameObject.RemoveComponent(component);
+        component.Removed = true;
         listsDirty = true;
     }
 

@@ -71,6 +71,56 @@ public sealed class SceneManager
         return null;
     }
 
+    /// <summary>
+    /// The first active component of a type in the loaded scenes (in load order, then the kept-across-loads objects),
+    /// each searched depth-first from its roots. Active: its object is active in the hierarchy, a behaviour is enabled,
+    /// and neither is being destroyed. Null when there is none.
+    /// </summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        for (int i = 0; i <= loaded.Count; i++)
+        {
+            var roots = (i < loaded.Count ? loaded[i] : persistent).RootObjects;
+            for (int r = 0; r < roots.Count; r++)
+                if (FirstActive<T>(roots[r]) is { } found) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Adds every active component of a type, in the order <see cref="FindObjectOfType{T}"/> searches.</summary>
+    public void FindObjectsOfType<T>(List<T> into) where T : class
+    {
+        for (int i = 0; i <= loaded.Count; i++)
+        {
+            var roots = (i < loaded.Count ? loaded[i] : persistent).RootObjects;
+            for (int r = 0; r < roots.Count; r++) CollectActive(roots[r], into);
+        }
+    }
+
+    private static T? FirstActive<T>(GameObject obj) where T : class
+    {
+        if (!obj.ActiveSelf || obj.IsDestroying) return null;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is T t && IsActive(comps[i])) return t;
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (FirstActive<T>(children[i]) is { } found) return found;
+        return null;
+    }
+
+    private static void CollectActive<T>(GameObject obj, List<T> into) where T : class
+    {
+        if (!obj.ActiveSelf || obj.IsDestroying) return;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is T t && IsActive(comps[i])) into.Add(t);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) CollectActive(children[i], into);
+    }
+
+    private static bool IsActive(Component c) => !c.IsDestroying && c.Exists() && (c is not Behaviour b || b.Enabled);
+
     public bool SetActiveScene(Scene scene)
     {
         if (!loaded.Contains(scene)) return false;
