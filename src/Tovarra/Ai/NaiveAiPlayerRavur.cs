@@ -12,7 +12,7 @@ namespace Tovarra.Ai;
 /// piece to a random destination. Each move is shown selected for 2 s and followed by 2.5 s of quiet. It never
 /// ends its own turn: the match flow counts the moves and ends it.
 /// </summary>
-public class NaiveAiPlayerRavur : Player
+public class NaiveAiPlayerRavur : Player, IComputerOpponent
 {
     public const float StartDelay = 2f;
     public const float SelectionDelay = 2f;

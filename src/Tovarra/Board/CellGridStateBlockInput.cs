@@ -1,4 +1,3 @@
-using Tovarra.Match.Pieces;
 using Tovarra.Runtime.Events;
 
 namespace Tovarra.Board;
@@ -13,7 +12,7 @@ public class CellGridStateBlockInput : CellGridState
     {
         var units = cellGrid.Units;
         for (int i = 0; i < units.Count; i++)
-            if (units[i] is GenericUnit piece) piece.SetPulseState(GenericUnit.PulseIdle);
+            if (units[i] is IPulsingUnit piece) piece.SetPulseState(IPulsingUnit.PulseIdle);
     }
 
     public override void OnUnitClicked(Unit unit) => OnOpponentsTurnWarning.Raise(unit);

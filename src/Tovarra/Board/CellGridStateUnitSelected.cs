@@ -1,6 +1,4 @@
-using Tovarra.Ai;
 using Tovarra.Board.Pathfinding;
-using Tovarra.Match.Pieces;
 using Tovarra.Runtime.Events;
 using Tovarra.Runtime.Services;
 
@@ -42,7 +40,7 @@ public class CellGridStateUnitSelected : CellGridState
         base.OnStateEnter();
         var units = _cellGrid.Units;
         for (int i = 0; i < units.Count; i++)
-            if (units[i] is GenericUnit piece) piece.SetPulseState(GenericUnit.PulseIdle);
+            if (units[i] is IPulsingUnit piece) piece.SetPulseState(IPulsingUnit.PulseIdle);
 
         _unit.OnUnitSelected();
         _unitCell = _unit.Cell;
@@ -63,7 +61,7 @@ public class CellGridStateUnitSelected : CellGridState
         }
 
         for (int i = 0; i < _unitsInRange.Count; i++)
-            if (_unitsInRange[i] is GenericUnit enemy) enemy.SetPulseState(GenericUnit.PulseEnemy);
+            if (_unitsInRange[i] is IPulsingUnit enemy) enemy.SetPulseState(IPulsingUnit.PulseEnemy);
     }
 
     public override void OnCellClicked(Cell cell)
@@ -144,7 +142,7 @@ public class CellGridStateUnitSelected : CellGridState
             if (_unitsInRange[i].Exists()) _unitsInRange[i].MarkAsReachableEnemy();
     }
 
-    private bool IsComputersTurn => _cellGrid.CurrentPlayer is NaiveAiPlayerRavur;
+    private bool IsComputersTurn => _cellGrid.CurrentPlayer is IComputerOpponent;
 
     /// <summary>The piece standing on the cell; a removed piece never counts.</summary>
     private static Unit? UnitOn(Cell cell) => cell.CurrentUnit is { } u && u.Exists() ? u : null;

@@ -1,5 +1,3 @@
-using Tovarra.Match.Pieces;
-
 namespace Tovarra.Board;
 
 /// <summary>A person may pick one of the current player's pieces; those pieces pulse.</summary>
@@ -9,8 +7,8 @@ public class CellGridStateWaitingForInput : CellGridState
     {
         var units = cellGrid.Units;
         for (int i = 0; i < units.Count; i++)
-            if (units[i] is GenericUnit piece && piece.PlayerNumber == cellGrid.CurrentPlayerNumber)
-                piece.SetPulseState(GenericUnit.PulseFriendly);
+            if (units[i] is IPulsingUnit piece && units[i].PlayerNumber == cellGrid.CurrentPlayerNumber)
+                piece.SetPulseState(IPulsingUnit.PulseFriendly);
     }
 
     /// <summary>A tap on an own piece selects it; other taps do nothing.</summary>

@@ -19,11 +19,11 @@ namespace Tovarra.Match.Pieces;
 /// named "Marker" with a sprite, <see cref="animalContent"/>, <see cref="alternativeContent"/>, the pulse ring
 /// (<see cref="pulseAnim"/>, <see cref="pulseRenderer"/>), and an object name whose third word is the species.
 /// </remarks>
-public class GenericUnit : Unit
+public class GenericUnit : Unit, IPulsingUnit
 {
-    public const string PulseFriendly = "PulseFriendly";
-    public const string PulseIdle = "PulseIdle";
-    public const string PulseEnemy = "PulseEnemy";
+    public const string PulseFriendly = IPulsingUnit.PulseFriendly;
+    public const string PulseIdle = IPulsingUnit.PulseIdle;
+    public const string PulseEnemy = IPulsingUnit.PulseEnemy;
 
     /// <summary>The pulse ring animator's boolean parameter.</summary>
     public const string SelectableParameter = "selectable";

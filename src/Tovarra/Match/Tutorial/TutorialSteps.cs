@@ -1,11 +1,11 @@
 using Tovarra.Board;
+using Tovarra.Content;
 using Tovarra.Match.Flow;
-using Tovarra.Match.Tutorial;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Physics;
 using Tovarra.Runtime.Services;
 
-namespace Tovarra.Content;
+namespace Tovarra.Match.Tutorial;
 
 /// <summary>
 /// The two tutorials' steps (index = step number) and the match's tap target, built over the objects of the
