@@ -2,7 +2,9 @@ namespace Tovarra.Runtime;
 
 /// <summary>
 /// The runtime's clocks. Scaled time follows the time scale (0 freezes it); real time does not.
-/// Kept in double precision so long sessions and exact waits do not drift.
+/// A frame's delta times are capped at <see cref="MaximumDeltaTime"/>, so a stall does not jump the game ahead;
+/// the real-time counter is not: it counts every second handed to <see cref="Advance"/>, a long frame or the
+/// machine's sleep included. Kept in double precision so long sessions and exact waits do not drift.
 /// </summary>
 public sealed class Clock
 {
@@ -18,7 +20,7 @@ public sealed class Clock
     /// <summary>Seconds of one fixed step, in scaled time.</summary>
     public float FixedDeltaTime { get; set; } = 0.02f;
 
-    /// <summary>A frame longer than this (a stall, a debugger) counts as this long.</summary>
+    /// <summary>A frame longer than this (a stall, a debugger) counts as this long in the delta times and scaled time.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
     /// <summary>At most this many fixed steps run in one frame.</summary>
@@ -37,6 +39,7 @@ public sealed class Clock
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
     public double TimePrecise { get; private set; }
+    /// <summary>Real seconds since the runtime started, every one of them (not capped per frame).</summary>
     public double RealTimePrecise { get; private set; }
     public float Time => (float)TimePrecise;
     public float RealTime => (float)RealTimePrecise;
@@ -46,11 +49,11 @@ public sealed class Clock
 
     internal void Advance(float realSeconds)
     {
-        if (realSeconds < 0 || float.IsNaN(realSeconds)) realSeconds = 0;
+        if (!(realSeconds >= 0) || float.IsInfinity(realSeconds)) realSeconds = 0;
         UnscaledDeltaTime = MathF.Min(realSeconds, MaximumDeltaTime);
         DeltaTime = UnscaledDeltaTime * timeScale;
         TimePrecise += DeltaTime;
-        RealTimePrecise += UnscaledDeltaTime;
+        RealTimePrecise += realSeconds;
         FixedAccumulator += DeltaTime;
         FrameCount++;
     }

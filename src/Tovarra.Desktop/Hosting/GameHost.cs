@@ -39,6 +39,7 @@ public sealed class GameHost : IDisposable
             Advertising = new NoAdvertising(),
             Notifications = new FileNotifications(folder.NotificationsPath),
             Device = new LocaleDevice(),
+            Http = new HttpService(),
         };
         var runtime = new GameRuntime(settings, services, backend, options.Seed, log);
         log.Write(LogLevel.Info, $"Tovarra starts; data folder {folder.Path}" + (options.Seed is { } s ? $", seed {s}" : ""));
@@ -51,5 +52,6 @@ public sealed class GameHost : IDisposable
     {
         Runtime.Log.Write(LogLevel.Info, "Tovarra ends.");
         Runtime.Dispose();
+        (Runtime.Services.Http as IDisposable)?.Dispose();
     }
 }

@@ -35,6 +35,7 @@ public sealed class HeadlessGame : IDisposable
     public RecordingAnalytics Analytics => (RecordingAnalytics)Services.Analytics;
     public RecordingAdvertising Advertising => (RecordingAdvertising)Services.Advertising;
     public FixedDevice Device => (FixedDevice)Services.Device;
+    public RecordingHttp Http => (RecordingHttp)Services.Http;
     public List<string> SoundsPlayed => Backend.HeadlessAudio.Played;
 
     /// <summary>Runs frames of the fixed frame time.</summary>
