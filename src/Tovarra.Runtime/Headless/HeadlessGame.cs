@@ -34,6 +34,7 @@ public sealed class HeadlessGame : IDisposable
     public Clock Clock => Runtime.Clock;
     public RecordingAnalytics Analytics => (RecordingAnalytics)Services.Analytics;
     public RecordingAdvertising Advertising => (RecordingAdvertising)Services.Advertising;
+    public RecordingNotifications Notifications => (RecordingNotifications)Services.Notifications;
     public FixedDevice Device => (FixedDevice)Services.Device;
     public RecordingHttp Http => (RecordingHttp)Services.Http;
     public List<string> SoundsPlayed => Backend.HeadlessAudio.Played;

@@ -11,9 +11,9 @@ public sealed class FileNotifications(string path) : RecordingNotifications
         Save();
     }
 
-    public override void CancelAll()
+    public override void CancelScheduled()
     {
-        base.CancelAll();
+        base.CancelScheduled();
         Save();
     }
 

@@ -11,6 +11,7 @@ using Tovarra.Runtime.Scenes;
 using Tovarra.Runtime.Templates;
 using Tovarra.Runtime.UI;
 using Tovarra.Services.Locale;
+using Tovarra.Services.Notifications;
 using Tovarra.Services.Sound;
 using static Tovarra.Match.Screens.UiBuilder;
 
@@ -21,6 +22,7 @@ namespace Tovarra.Scenes;
 /// <code>
 /// "Main Camera"      tagged "MainCamera"; CameraController
 /// "SoundManager"     the menu music and the click
+/// "NotificationSetter"  clears the reminders shown and schedules the next one
 /// "Canvas"
 ///   "Background"
 ///   "Menu"           MainController
@@ -51,6 +53,7 @@ public static class MainScene
 
         var sound = new GameObject("SoundManager").AddComponent<SoundManager>();
         sound.soundList = SoundItems.FromLibrary(SoundLibrary.MenuMusic, SoundLibrary.UiClick);
+        new GameObject("NotificationSetter").AddComponent<NotificationSetter>();
 
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();
