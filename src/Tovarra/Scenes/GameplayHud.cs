@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovarra.Runtime;
 using Tovarra.Services.Quality;
-using static Tovarra.Match.Screens.UiBuilder;
+using static Tovarra.Match.Ui.UiBuilder;
 
 namespace Tovarra.Scenes;
 

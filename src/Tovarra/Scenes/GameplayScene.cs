@@ -6,6 +6,7 @@ using Tovarra.Match.Score;
 using Tovarra.Match.Screens;
 using Tovarra.Match.Turn;
 using Tovarra.Match.Tutorial;
+using Tovarra.Match.Ui;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Scenes;
 using Tovarra.Runtime.UI;

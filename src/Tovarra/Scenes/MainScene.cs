@@ -13,7 +13,7 @@ using Tovarra.Runtime.UI;
 using Tovarra.Services.Locale;
 using Tovarra.Services.Notifications;
 using Tovarra.Services.Sound;
-using static Tovarra.Match.Screens.UiBuilder;
+using static Tovarra.Match.Ui.UiBuilder;
 
 namespace Tovarra.Scenes;
 

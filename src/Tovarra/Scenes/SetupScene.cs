@@ -4,7 +4,7 @@ using Tovarra.Runtime.Rendering;
 using Tovarra.Runtime.Scenes;
 using Tovarra.Runtime.UI;
 using Tovarra.Services.Locale;
-using static Tovarra.Match.Screens.UiBuilder;
+using static Tovarra.Match.Ui.UiBuilder;
 
 namespace Tovarra.Scenes;
 

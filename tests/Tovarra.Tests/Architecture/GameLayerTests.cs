@@ -10,4 +10,7 @@ public sealed class GameLayerTests
     [Theory]
     [MemberData(nameof(Layers))]
     public void ALayerUsesOnlyTheLayersUnderIt(string layer) => GameLayers.Map.CheckUsesOnlyWhatIsUnder(layer);
+
+    [Fact]
+    public void NamespacesUseEachOtherInNoCircle() => GameLayers.Map.CheckNoCircles();
 }

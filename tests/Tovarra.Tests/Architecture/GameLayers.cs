@@ -18,8 +18,15 @@ public static class GameLayers
         new("board", ["Tovarra.Board"], "services"),
         new("pieces", ["Tovarra.Match.Pieces"], "board"),
         new("computer players", ["Tovarra.Ai"], "pieces"),
-        new("match", ["Tovarra.Match"], "computer players"),
-        new("scenes", ["Tovarra.Scenes"], "match"),
+        new("match ui", ["Tovarra.Match.Ui"], "computer players"),
+        new("turn bar", ["Tovarra.Match.Turn"], "match ui"),
+        new("score", ["Tovarra.Match.Score"], "turn bar"),
+        new("screens", ["Tovarra.Match.Screens"], "score"),
+        new("flow", ["Tovarra.Match.Flow"], "screens"),
+        new("tutorial", ["Tovarra.Match.Tutorial"], "flow"),
+        new("menu", ["Tovarra.Match.Menu"], "tutorial"),
+        new("auto-player", ["Tovarra.Match.Autoplay"], "menu"),
+        new("scenes", ["Tovarra.Scenes"], "auto-player"),
     ];
 
     public static readonly LayerMap Map = new(

@@ -1,5 +1,6 @@
 using Tovarra.Board;
 using Tovarra.Content;
+using Tovarra.Match.Autoplay;
 using Tovarra.Match.Flow;
 using Tovarra.Match.Pieces;
 using Tovarra.Match.Score;

@@ -1,6 +1,7 @@
 using Tovarra.Board;
 using Tovarra.Content;
 using Tovarra.Content.Audio;
+using Tovarra.Match.Autoplay;
 using Tovarra.Match.Flow;
 using Tovarra.Match.Pieces;
 using Tovarra.Runtime.Services;

@@ -1,4 +1,3 @@
-using Tovarra.Match.Menu;
 using Tovarra.Match.Screens;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Services;

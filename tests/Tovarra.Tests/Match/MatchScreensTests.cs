@@ -1,6 +1,6 @@
 using Tovarra.Content;
-using Tovarra.Match.Menu;
 using Tovarra.Match.Screens;
+using Tovarra.Match.Ui;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Rendering;
 using Tovarra.Runtime.UI;

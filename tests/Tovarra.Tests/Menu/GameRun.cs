@@ -1,3 +1,4 @@
+using Tovarra.Match.Autoplay;
 using Tovarra.Match.Flow;
 using Tovarra.Match.Menu;
 using Tovarra.Runtime;

@@ -1,5 +1,5 @@
 using Tovarra.Content.Audio;
-using Tovarra.Match.Flow;
+using Tovarra.Match.Autoplay;
 using Tovarra.Match.Menu;
 using Tovarra.Runtime.Headless;
 using Tovarra.Scenes;

@@ -1,5 +1,6 @@
 using Tovarra.Board;
 using Tovarra.Content;
+using Tovarra.Match.Autoplay;
 using Tovarra.Match.Flow;
 using Tovarra.Match.Score;
 using Tovarra.Match.Tutorial;

@@ -1,4 +1,5 @@
 using Tovarra.Content.Audio;
+using Tovarra.Match.Screens;
 using Tovarra.Match.Turn;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Routines;

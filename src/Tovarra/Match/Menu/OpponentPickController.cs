@@ -1,3 +1,4 @@
+using Tovarra.Match.Screens;
 using Tovarra.Match.Turn;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Animation;

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Tovarra.Match.Screens;
+using Tovarra.Match.Ui;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Animation;
 using Tovarra.Runtime.Templates;
 using Tovarra.Runtime.UI;
-using static Tovarra.Match.Screens.UiBuilder;
+using static Tovarra.Match.Ui.UiBuilder;
 
 namespace Tovarra.Match.Score;
 

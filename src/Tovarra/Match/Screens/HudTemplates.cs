@@ -3,7 +3,7 @@ using Tovarra.Content;
 using Tovarra.Match.Score;
 using Tovarra.Match.Turn;
 using Tovarra.Runtime;
-using static Tovarra.Match.Screens.UiBuilder;
+using static Tovarra.Match.Ui.UiBuilder;
 
 namespace Tovarra.Match.Screens;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tovarra.Content;
 using Tovarra.Content.Audio;
-using Tovarra.Match.Menu;
 using Tovarra.Match.Turn;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Rendering;

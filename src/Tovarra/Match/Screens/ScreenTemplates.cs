@@ -1,13 +1,13 @@
 using System.Numerics;
 using Tovarra.Content;
-using Tovarra.Match.Menu;
+using Tovarra.Match.Ui;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Animation;
 using Tovarra.Runtime.Rendering;
 using Tovarra.Runtime.Templates;
 using Tovarra.Runtime.UI;
 using Tovarra.Services.Locale;
-using static Tovarra.Match.Screens.UiBuilder;
+using static Tovarra.Match.Ui.UiBuilder;
 
 namespace Tovarra.Match.Screens;
 

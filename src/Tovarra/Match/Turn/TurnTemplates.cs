@@ -3,7 +3,7 @@ using Tovarra.Content;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Rendering;
 using Tovarra.Runtime.UI;
-using static Tovarra.Match.Screens.UiBuilder;
+using static Tovarra.Match.Ui.UiBuilder;
 
 namespace Tovarra.Match.Turn;
 

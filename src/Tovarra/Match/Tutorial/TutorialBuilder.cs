@@ -5,7 +5,7 @@ using Tovarra.Runtime;
 using Tovarra.Runtime.Animation;
 using Tovarra.Runtime.UI;
 using Tovarra.Services.Locale;
-using static Tovarra.Match.Screens.UiBuilder;
+using static Tovarra.Match.Ui.UiBuilder;
 
 namespace Tovarra.Match.Tutorial;
 

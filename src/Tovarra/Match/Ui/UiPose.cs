@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tovarra.Match.Screens;
+namespace Tovarra.Match.Ui;
 
 /// <summary>How an animated element looks at one moment: an offset from its place, a uniform scale and an alpha.</summary>
 public readonly record struct UiPose(Vector2 Offset, float Scale, float Alpha)

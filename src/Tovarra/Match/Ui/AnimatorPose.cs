@@ -3,7 +3,7 @@ using Tovarra.Runtime;
 using Tovarra.Runtime.Animation;
 using Tovarra.Runtime.UI;
 
-namespace Tovarra.Match.Screens;
+namespace Tovarra.Match.Ui;
 
 /// <summary>
 /// Turns an animator's state and state time into the look of an interface element (offset, scale, alpha), so an

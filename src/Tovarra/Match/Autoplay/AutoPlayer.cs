@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovarra.Board;
+using Tovarra.Match.Flow;
 using Tovarra.Match.Menu;
 using Tovarra.Match.Pieces;
 using Tovarra.Match.Screens;
@@ -7,7 +8,7 @@ using Tovarra.Match.Tutorial;
 using Tovarra.Runtime;
 using Tovarra.Runtime.UI;
 
-namespace Tovarra.Match.Flow;
+namespace Tovarra.Match.Autoplay;
 
 /// <summary>
 /// Plays the human side of a match by tapping the screen as a person would, at a person's pace: on the menu it

@@ -7,7 +7,7 @@ using Tovarra.Runtime.Services;
 using Tovarra.Runtime.UI;
 using Tovarra.Services.Locale;
 
-namespace Tovarra.Match.Menu;
+namespace Tovarra.Match.Screens;
 
 /// <summary>
 /// The loading overlay: loads a scene in the background, replacing the current one, and shows the progress as

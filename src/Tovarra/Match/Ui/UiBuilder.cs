@@ -3,7 +3,7 @@ using Tovarra.Runtime;
 using Tovarra.Runtime.Rendering;
 using Tovarra.Runtime.UI;
 
-namespace Tovarra.Match.Screens;
+namespace Tovarra.Match.Ui;
 
 /// <summary>
 /// Small helpers that build interface elements on the 1080 x 1920 canvas (y up). Positions are of the element's

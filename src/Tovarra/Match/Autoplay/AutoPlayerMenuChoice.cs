@@ -1,4 +1,4 @@
-namespace Tovarra.Match.Flow;
+namespace Tovarra.Match.Autoplay;
 
 /// <summary>What the <see cref="AutoPlayer"/> presses on the main menu.</summary>
 public enum AutoPlayerMenuChoice

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovarra.Runtime.Animation;
 
-namespace Tovarra.Match.Screens;
+namespace Tovarra.Match.Ui;
 
 /// <summary>
 /// The animator controllers of the match's pop-ups and labels. The desktop backend draws a pop-up's motion from
