@@ -48,10 +48,11 @@ public sealed class GameHost : IDisposable
         return new GameHost(runtime);
     }
 
+    /// <summary>Ends the run; the settings say here what they could not save, before the log's last line.</summary>
     public void Dispose()
     {
-        Runtime.Log.Write(LogLevel.Info, "Tovarra ends.");
         Runtime.Dispose();
         (Runtime.Services.Http as IDisposable)?.Dispose();
+        Runtime.Log.Write(LogLevel.Info, "Tovarra ends.");
     }
 }
