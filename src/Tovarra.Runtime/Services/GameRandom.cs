@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tovarra.Runtime.Services;
 
 /// <summary>The runtime's shared random source; seeded, a run repeats exactly.</summary>
@@ -17,4 +19,12 @@ public sealed class GameRandom
 
     /// <summary>A float in [0, 1).</summary>
     public float Value => (float)random.NextDouble();
+
+    /// <summary>A point inside the circle of radius 1 around the origin, every part of its area equally likely.</summary>
+    public Vector2 InsideUnitCircle()
+    {
+        float radius = MathF.Sqrt((float)random.NextDouble());
+        var (sin, cos) = MathF.SinCos((float)(random.NextDouble() * 2 * Math.PI));
+        return new Vector2(cos * radius, sin * radius);
+    }
 }
