@@ -38,8 +38,18 @@ public abstract partial class AbsTweener : Behaviour
 
     private long steppedFrame = -1;
 
+    // The per-runtime slot of current; private to this class.
+    private sealed class Telling
+    {
+        public AbsTweener? tween;
+    }
+
     /// <summary>The tween whose finish is being told; while set, no other tween tells its own.</summary>
-    public static AbsTweener? current { get; private set; }
+    public static AbsTweener? current
+    {
+        get => GameRuntime.Current.Statics.Get<Telling>().tween;
+        private set => GameRuntime.Current.Statics.Get<Telling>().tween = value;
+    }
 
     /// <summary>Told when a <see cref="Style.Once"/> tween ends.</summary>
     public GameEvent onFinished { get; } = new();
