@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Tovarra.Desktop.Audio;
-using Tovarra.Desktop.Cli;
 using Tovarra.Desktop.Hosting;
 using Tovarra.Desktop.Rendering;
 using Tovarra.Runtime;

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.CommandLine.Parsing;
 using Tovarra.Desktop.Hosting;
+using Tovarra.Desktop.Rendering;
 
 namespace Tovarra.Desktop.Cli;
 

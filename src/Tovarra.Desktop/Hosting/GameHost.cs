@@ -1,4 +1,3 @@
-using Tovarra.Desktop.Cli;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Backend;
 using Tovarra.Runtime.Services;

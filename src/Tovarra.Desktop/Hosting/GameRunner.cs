@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Tovarra.Desktop.Audio;
-using Tovarra.Desktop.Cli;
 using Tovarra.Desktop.Rendering;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Backend;

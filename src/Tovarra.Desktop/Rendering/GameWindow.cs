@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Tovarra.Desktop.Cli;
 
 namespace Tovarra.Desktop.Rendering;
 

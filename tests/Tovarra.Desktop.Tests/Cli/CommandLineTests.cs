@@ -1,4 +1,5 @@
 using Tovarra.Desktop.Cli;
+using Tovarra.Desktop.Hosting;
 using Tovarra.Desktop.Tests.Support;
 
 namespace Tovarra.Desktop.Tests.Cli;

@@ -1,4 +1,5 @@
 using Tovarra.Desktop.Cli;
+using Tovarra.Desktop.Hosting;
 using Tovarra.Runtime.Headless;
 
 namespace Tovarra.Desktop.Tests.Cli;

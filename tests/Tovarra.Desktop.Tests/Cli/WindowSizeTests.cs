@@ -1,4 +1,4 @@
-using Tovarra.Desktop.Cli;
+using Tovarra.Desktop.Rendering;
 
 namespace Tovarra.Desktop.Tests.Cli;
 

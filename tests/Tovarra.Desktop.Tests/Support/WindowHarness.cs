@@ -1,4 +1,3 @@
-using Tovarra.Desktop.Cli;
 using Tovarra.Desktop.Hosting;
 using Tovarra.Desktop.Rendering;
 using Tovarra.Runtime;

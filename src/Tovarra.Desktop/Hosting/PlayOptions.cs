@@ -1,4 +1,6 @@
-namespace Tovarra.Desktop.Cli;
+using Tovarra.Desktop.Rendering;
+
+namespace Tovarra.Desktop.Hosting;
 
 /// <summary>What the player asked for on the command line when starting the game.</summary>
 public sealed record PlayOptions

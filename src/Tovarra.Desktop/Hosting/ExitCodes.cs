@@ -1,4 +1,4 @@
-namespace Tovarra.Desktop.Cli;
+namespace Tovarra.Desktop.Hosting;
 
 /// <summary>The process exit codes.</summary>
 public static class ExitCodes

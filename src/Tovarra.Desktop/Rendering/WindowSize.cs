@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tovarra.Desktop.Cli;
+namespace Tovarra.Desktop.Rendering;
 
 /// <summary>A window size in pixels, written "WxH" on the command line ("540x960").</summary>
 public readonly record struct WindowSize(int Width, int Height)
