@@ -46,7 +46,8 @@ public sealed class LayerMap
         var allowed = Closure(layer);
         var forbidden = layers.Where(l => !allowed.Contains(l.Name)).ToList();
         if (forbidden.Count == 0) return;
-        var may = allowed.Count > 1 ? string.Join(", ", allowed.Where(n => n != name)) : "no other layer";
+        var under = layers.Where(l => l != layer && allowed.Contains(l.Name)).Select(l => l.Name).ToList();
+        var may = under.Count > 0 ? string.Join(", ", under) : "no other layer";
         Types().That().ResideInNamespaceMatching(Pattern(layer))
             .Should().NotDependOnAnyTypesThat().ResideInNamespaceMatching(Any(forbidden))
             .As($"of layer '{name}' should use only that layer and {may}")
