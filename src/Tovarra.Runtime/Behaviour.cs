@@ -14,7 +14,7 @@ namespace Tovarra.Runtime;
 /// Awake and OnEnable before any of them gets Start.</item>
 /// <item>Each frame, in order: fixed steps (<see cref="FixedUpdate"/>, then routines waiting for a fixed step), taps
 /// (<see cref="OnTap"/>), <see cref="Update"/>, routines waiting a frame, seconds or a condition,
-/// <see cref="LateUpdate"/>, drawing, routines waiting for the end of the frame, destruction.</item>
+/// <see cref="LateUpdate"/>, <see cref="OnGUI"/> and drawing, routines waiting for the end of the frame, destruction.</item>
 /// <item><see cref="OnDisable"/> when it is disabled, its object deactivated or destroyed; its routines stop then.</item>
 /// <item><see cref="OnDestroy"/> once, at the end of the frame in which its object was destroyed, if it was awoken.</item>
 /// </list>
@@ -58,6 +58,9 @@ public abstract class Behaviour : Component
     protected internal virtual void OnTap() { }
 
     protected internal virtual void OnApplicationFocus(bool focused) { }
+
+    /// <summary>The immediate-mode interface pass, once a frame just before drawing: ask for labels on <see cref="GameRuntime.Gui"/>.</summary>
+    protected internal virtual void OnGUI() { }
 
     /// <summary>Starts a routine owned by this behaviour; its first step runs before this call returns.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps)

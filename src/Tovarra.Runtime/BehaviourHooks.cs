@@ -9,4 +9,5 @@ internal enum BehaviourHooks
     Update = 2,
     LateUpdate = 4,
     Known = 8,
+    Gui = 16,
 }

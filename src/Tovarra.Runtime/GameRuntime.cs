@@ -5,6 +5,7 @@ using Tovarra.Runtime.Routines;
 using Tovarra.Runtime.Scenes;
 using Tovarra.Runtime.Services;
 using Tovarra.Runtime.Settings;
+using Tovarra.Runtime.UI;
 
 namespace Tovarra.Runtime;
 
@@ -49,6 +50,9 @@ public sealed class GameRuntime : IDisposable
     public InputState Input { get; } = new();
     public ResourceCatalog Resources { get; } = new();
     public TapRouter Taps { get; }
+
+    /// <summary>The immediate-mode labels of this frame, asked for in <see cref="Behaviour.OnGUI"/>.</summary>
+    public ImmediateGui Gui { get; } = new();
 
     /// <summary>Class-wide state of game and kit code, fresh for each runtime.</summary>
     public StaticSlots Statics { get; } = new();
@@ -102,6 +106,8 @@ public sealed class GameRuntime : IDisposable
         Life.RunLateUpdate();
 
         Phase = FramePhase.Draw;
+        Gui.BeginFrame();
+        Life.RunGui();
         try { Backend.Draw(this); }
         catch (Exception e) { ReportException(e, null, "drawing"); }
 

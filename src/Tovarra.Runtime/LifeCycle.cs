@@ -17,6 +17,7 @@ internal sealed class LifeCycle
     private readonly List<Behaviour> fixedUpdaters = new();
     private readonly List<Behaviour> updaters = new();
     private readonly List<Behaviour> lateUpdaters = new();
+    private readonly List<Behaviour> guiUsers = new();
     private readonly List<GameObject> pendingDestroy = new();
     private readonly List<Component> pendingRemove = new();
     private readonly List<(GameObject Obj, float At)> delayedDestroy = new();
@@ -113,6 +114,7 @@ internal sealed class LifeCycle
             if ((b.Hooks & BehaviourHooks.FixedUpdate) != 0) fixedUpdaters.Add(b);
             if ((b.Hooks & BehaviourHooks.Update) != 0) updaters.Add(b);
             if ((b.Hooks & BehaviourHooks.LateUpdate) != 0) lateUpdaters.Add(b);
+            if ((b.Hooks & BehaviourHooks.Gui) != 0) guiUsers.Add(b);
         }
         pendingStart.RemoveRange(keep, pendingStart.Count - keep);
     }
@@ -147,6 +149,17 @@ internal sealed class LifeCycle
             if (!b.IsActiveAndEnabled) continue;
             try { b.LateUpdate(); }
             catch (Exception e) { runtime.ReportException(e, b, nameof(Behaviour.LateUpdate)); }
+        }
+    }
+
+    public void RunGui()
+    {
+        for (int i = 0; i < guiUsers.Count; i++)
+        {
+            var b = guiUsers[i];
+            if (!b.IsActiveAndEnabled) continue;
+            try { b.OnGUI(); }
+            catch (Exception e) { runtime.ReportException(e, b, nameof(Behaviour.OnGUI)); }
         }
     }
 
@@ -245,6 +258,7 @@ internal sealed class LifeCycle
         Compact(fixedUpdaters);
         Compact(updaters);
         Compact(lateUpdaters);
+        Compact(guiUsers);
         Compact(pendingStart);
         runtime.Routines.RemoveDead();
     }
@@ -266,6 +280,7 @@ internal sealed class LifeCycle
             if (Overrides(type, nameof(Behaviour.FixedUpdate))) hooks |= BehaviourHooks.FixedUpdate;
             if (Overrides(type, nameof(Behaviour.Update))) hooks |= BehaviourHooks.Update;
             if (Overrides(type, nameof(Behaviour.LateUpdate))) hooks |= BehaviourHooks.LateUpdate;
+            if (Overrides(type, nameof(Behaviour.OnGUI))) hooks |= BehaviourHooks.Gui;
             HooksByType[type] = hooks;
             return hooks;
         }
