@@ -47,11 +47,13 @@ public static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "No window: run the game's frames without drawing (needs --frames)" };
         var frames = PositiveOption("--frames", "N", "Quit after N frames");
         var stats = new Option<bool>("--stats") { Description = "At exit, print the time to the first frame, frame times and bytes allocated per frame" };
+        var fps = new Option<bool>("--fps") { Description = "Show the frame-rate label at the bottom (F3 switches it while playing)" };
+        var debugLog = new Option<bool>("--debug-log") { Description = "Write the kit's diagnostic lines to the log (as TOVARRA_DEBUG=1 does)" };
         var screenshot = new Option<string>("--screenshot") { Description = "Save a PNG of the last frame", HelpName = "FILE" };
 
         var root = new RootCommand("Tovarra: a turn-based board game of animal pieces.")
         {
-            dataDir, language, seed, window, fullscreen, mute, headless, frames, stats, screenshot,
+            dataDir, language, seed, window, fullscreen, mute, headless, frames, stats, fps, debugLog, screenshot,
         };
         root.Validators.Add(r =>
         {
@@ -69,6 +71,8 @@ public static class CommandLine
             Headless = r.GetValue(headless),
             Frames = r.GetValue(frames),
             Stats = r.GetValue(stats),
+            Fps = r.GetValue(fps),
+            DebugLog = r.GetValue(debugLog),
             Screenshot = r.GetValue(screenshot),
         }, output, error));
 

@@ -8,8 +8,8 @@ namespace Tovarra.Desktop.Hosting;
 
 /// <summary>
 /// One frame of the windowed game, in order: follow the game's vertical sync, the window's size and the edge
-/// smoothing; read the mouse and keys; render new pictures into the sprite cache; run the runtime's frame into the
-/// game area; feed the sound; show the game area in the window.
+/// smoothing; read the mouse and keys (F3 shows or hides the frame-rate label); render new pictures into the sprite
+/// cache; run the runtime's frame into the game area; feed the sound; show the game area in the window.
 /// </summary>
 public sealed class DesktopFrame
 {
@@ -44,6 +44,7 @@ public sealed class DesktopFrame
         screen.Width = window.Box.TargetWidth;
         screen.Height = window.Box.TargetHeight;
         if (pointer.Update(runtime, window.Box)) window.ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) GameHost.ToggleFrameRateLabel(runtime);
 
         backend.PrepareFrame(window.Box.Supersample);
         window.BeginGameArea();

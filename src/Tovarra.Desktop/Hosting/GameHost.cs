@@ -1,3 +1,4 @@
+using Tovarra.Kit.Util;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Backend;
 using Tovarra.Runtime.Services;
@@ -43,11 +44,30 @@ public sealed class GameHost : IDisposable
         var runtime = new GameRuntime(settings, services, backend, options.Seed, log);
         log.Write(LogLevel.Info, $"Tovarra starts; data folder {folder.Path}" + (options.Seed is { } s ? $", seed {s}" : ""));
         RegisterGame(runtime);
+        ApplyDiagnostics(runtime, options, Environment.GetEnvironmentVariable(DebugVariable));
         StartGame(runtime, options.Language);
         return new GameHost(runtime);
     }
 
     /// <summary>Ends the run; the settings say here what they could not save, before the log's last line.</summary>
+    /// <summary>The environment variable that, set to 1, switches the kit's diagnostic log lines on.</summary>
+    public const string DebugVariable = "TOVARRA_DEBUG";
+
+    /// <summary>Switches the kit's diagnostic lines on (--debug-log, or the variable set to 1) and shows the frame-rate label (--fps).</summary>
+    public static void ApplyDiagnostics(GameRuntime runtime, PlayOptions options, string? debugVariable)
+    {
+        runtime.MakeCurrent();
+        if (options.DebugLog || debugVariable?.Trim() == "1") DebugU.enabled = true;
+        if (options.Fps) FPSDisplay.enabled = true;
+    }
+
+    /// <summary>F3 in the window: shows or hides the frame-rate label.</summary>
+    public static void ToggleFrameRateLabel(GameRuntime runtime)
+    {
+        runtime.MakeCurrent();
+        FPSDisplay.enabled = !FPSDisplay.enabled;
+    }
+
     public void Dispose()
     {
         Runtime.Dispose();

@@ -20,5 +20,11 @@ public sealed record PlayOptions
     public int? Frames { get; init; }
 
     public bool Stats { get; init; }
+
+    /// <summary>Start with the frame-rate label shown (F3 switches it while playing).</summary>
+    public bool Fps { get; init; }
+
+    /// <summary>Write the kit's optional diagnostic log lines (also switched on by TOVARRA_DEBUG=1).</summary>
+    public bool DebugLog { get; init; }
     public string? Screenshot { get; init; }
 }

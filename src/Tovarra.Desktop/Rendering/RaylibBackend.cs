@@ -9,7 +9,8 @@ namespace Tovarra.Desktop.Rendering;
 
 /// <summary>
 /// Draws the runtime's model with raylib into the current render target: the main camera's world (cleared with the
-/// camera's background colour), then every active canvas. Needs an open window (for the font atlases).
+/// camera's background colour), then every active canvas, then the immediate-mode labels over everything. Needs an
+/// open window (for the font atlases).
 /// </summary>
 public sealed class RaylibBackend : IBackend, IDisposable
 {
@@ -18,6 +19,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
     private readonly TextRenderer text;
     private readonly WorldRenderer world;
     private readonly CanvasRenderer canvas;
+    private readonly GuiRenderer gui;
     private readonly SpriteArt art;
 
     /// <param name="cachePageSize">Size of the sprite cache's atlas pages (tests make it small to fill pages quickly).</param>
@@ -28,6 +30,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         art = new SpriteArt(text, cachePageSize);
         world = new WorldRenderer(art);
         canvas = new CanvasRenderer(art, text);
+        gui = new GuiRenderer(text);
     }
 
     public IAudioOutput Audio { get; }
@@ -51,6 +54,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         Raylib.ClearBackground(camera is null ? NoCameraBackground : camera.BackgroundColor.ToRaylib());
         if (camera is not null) world.Draw(runtime, camera);
         canvas.Draw(runtime);
+        gui.Draw(runtime.Gui.Labels);
         Blending.Straight();
         LiveDrawsLastFrame = art.CacheMisses;
         FramesDrawn++;

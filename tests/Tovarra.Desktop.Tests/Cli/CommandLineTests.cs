@@ -36,7 +36,7 @@ public sealed class CommandLineTests
         var (code, output, _) = Run("--help");
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--language", "--seed", "--window", "--fullscreen", "--mute", "--headless", "--frames", "--stats", "--screenshot", "simulate" })
+        foreach (var option in new[] { "--data-dir", "--language", "--seed", "--window", "--fullscreen", "--mute", "--headless", "--frames", "--stats", "--fps", "--debug-log", "--screenshot", "simulate" })
             Assert.Contains(option, output);
     }
 
