@@ -35,9 +35,9 @@ public sealed class GameHost : IDisposable
         var settings = new SqliteSettings(folder.SettingsPath, log);
         var services = new GameServices
         {
-            Analytics = new FileAnalytics(folder.AnalyticsPath),
+            Analytics = new FileAnalytics(folder.AnalyticsPath, log),
             Advertising = new NoAdvertising(),
-            Notifications = new FileNotifications(folder.NotificationsPath),
+            Notifications = new FileNotifications(folder.NotificationsPath, log),
             Device = new LocaleDevice(),
             Http = new HttpService(),
         };

@@ -33,7 +33,7 @@ public static class GameRunner
         }
         try
         {
-            return options.Headless ? RunHeadless(options, folder, output) : RunWindowed(options, folder, output, error);
+            return options.Headless ? RunHeadless(options, folder, output, error) : RunWindowed(options, folder, output, error);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -42,11 +42,11 @@ public static class GameRunner
         }
     }
 
-    private static int RunHeadless(PlayOptions options, DataFolder folder, TextWriter output)
+    private static int RunHeadless(PlayOptions options, DataFolder folder, TextWriter output, TextWriter error)
     {
         int frames = options.Frames ?? 1;
         var stats = options.Stats ? new FrameStats(frames) : null;
-        using var log = new DesktopLog(folder);
+        using var log = new DesktopLog(folder, error);
         using var host = GameHost.Create(options, folder, new HeadlessBackend(), log.Log);
         var runtime = host.Runtime;
         var clock = Stopwatch.StartNew();
@@ -67,7 +67,7 @@ public static class GameRunner
 
     private static int RunWindowed(PlayOptions options, DataFolder folder, TextWriter output, TextWriter error)
     {
-        using var log = new DesktopLog(folder);
+        using var log = new DesktopLog(folder, error);
         GameWindow window;
         try
         {

@@ -21,6 +21,7 @@ public sealed class FileAnalytics(string path, GameLog? log = null) : IAnalytics
             var text = EndsMidLine(file) ? "\n" + line + "\n" : line + "\n";
             file.Seek(0, SeekOrigin.End);
             file.Write(Encoding.UTF8.GetBytes(text));
+            file.Flush();
             failures.Worked();
         }
         catch (Exception e)
