@@ -2,7 +2,8 @@ namespace Tovarra.Runtime;
 
 /// <summary>
 /// The one owner of the time scale. Whoever stops game time (a pause pop-up, a tutorial bubble) holds a freeze and
-/// later releases it; time runs (scale 1) while nobody holds one and stands still (scale 0) while anyone does. Each
+/// later releases it; time runs (at <see cref="RunningScale"/>, 1 unless slowed down) while nobody holds one and
+/// stands still (scale 0) while anyone does. Each
 /// holder releases only its own freeze, so one that lets go never restarts time under another. A scene load that
 /// replaces the loaded scenes releases every freeze, so each scene starts with time running.
 /// </summary>
@@ -10,8 +11,24 @@ public sealed class TimeFreezes
 {
     private readonly Clock clock;
     private readonly List<object> holders = new();
+    private float runningScale = 1f;
 
     internal TimeFreezes(Clock clock) => this.clock = clock;
+
+    /// <summary>
+    /// The time scale while nobody holds a freeze: 1, or what a slow-motion effect has set. Freezes hold time still
+    /// over it, and releasing them returns to it; a scene load releases the freezes and keeps it.
+    /// </summary>
+    public float RunningScale
+    {
+        get => runningScale;
+        set
+        {
+            if (!(value >= 0) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "The running time scale must be 0 or more.");
+            runningScale = value;
+            Apply();
+        }
+    }
 
     /// <summary>Whether anyone holds game time still.</summary>
     public bool IsFrozen => holders.Count > 0;
@@ -44,5 +61,5 @@ public sealed class TimeFreezes
         Apply();
     }
 
-    private void Apply() => clock.TimeScale = holders.Count > 0 ? 0f : 1f;
+    private void Apply() => clock.TimeScale = holders.Count > 0 ? 0f : runningScale;
 }
