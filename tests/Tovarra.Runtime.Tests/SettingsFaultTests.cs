@@ -90,6 +90,26 @@ public sealed class SettingsFaultTests : IDisposable
         Assert.Equal("fr", again.GetString("Language"));
     }
 
+    [Fact]
+    public void Writes_a_backup_still_holds_off_at_exit_are_named_lost_with_the_lock_as_the_remedy()
+    {
+        SaveProgress();
+        using var backup = Connect();
+        Exec(backup, "BEGIN; SELECT count(*) FROM settings;");
+
+        using (var s = new SqliteSettings(DbPath, log, Busy))
+            s.SetInt("tutorial-pvp-complete", 1);
+
+        var lost = Lines(LogLevel.Error).Last();
+        Assert.Contains("not saved", lost.Message);
+        Assert.Contains("in use", lost.Message);
+        Assert.DoesNotContain("disk space", lost.Message);
+        Exec(backup, "COMMIT;");
+        using var again = new SqliteSettings(DbPath);
+        Assert.False(again.HasKey("tutorial-pvp-complete"));
+        Assert.Equal(1, again.GetInt("tutorial-complete"));
+    }
+
     [Theory]
     [InlineData("'int'", "99999999999")]
     [InlineData("'int'", "-99999999999")]

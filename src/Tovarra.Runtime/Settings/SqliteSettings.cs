@@ -35,6 +35,7 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
 
     /// <summary>Why changes are kept in memory only, once a write has failed; null while every write has gone in.</summary>
     private string? writeProblem;
+    private bool writeBusy;
 
     /// <summary>Set when the database could not be read at the start: nothing of this run is written into it.</summary>
     private string? readProblem;
@@ -252,6 +253,7 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
             if (writeProblem is null)
                 log?.Write(LogLevel.Error, $"Settings could not be saved to {Path} ({e.Message}); the game goes on with this run's values and tries to save them again when it ends.");
             writeProblem = e.Message;
+            writeBusy = IsBusy(e);
             return false;
         }
     }
@@ -275,7 +277,10 @@ public sealed class SqliteSettings : IStoredSettings, IDisposable
             log?.Write(LogLevel.Info, $"The settings kept in memory were saved to {Path} when the game ended.");
             return;
         }
-        log?.Write(LogLevel.Error, $"The settings of this run were not saved to {Path} ({writeProblem}): progress made in this run is lost. Free some disk space, or make {Folder} writable, before the next start (or choose another folder with --data-dir DIR).");
+        var remedy = writeBusy
+            ? "Close the program that keeps it in use (a backup, or a second Tovarra?) before the next start."
+            : $"Free some disk space, or make {Folder} writable, before the next start (or choose another folder with --data-dir DIR).";
+        log?.Write(LogLevel.Error, $"The settings of this run were not saved to {Path} ({writeProblem}): progress made in this run is lost. {remedy}");
     }
 
     public void Dispose()
