@@ -50,10 +50,15 @@ public static class CommandLine
         var fps = new Option<bool>("--fps") { Description = "Show the frame-rate label at the bottom (F3 switches it while playing)" };
         var debugLog = new Option<bool>("--debug-log") { Description = "Write the kit's diagnostic lines to the log (as TOVARRA_DEBUG=1 does)" };
         var screenshot = new Option<string>("--screenshot") { Description = "Save a PNG of the last frame", HelpName = "FILE" };
+        var reminders = new Option<string>("--reminders")
+        {
+            Description = "Reminders to come back and play: on or off (chosen now and remembered; off removes the pending ones)",
+            HelpName = "on|off",
+        }.AcceptOnlyFromAmong("on", "off");
 
         var root = new RootCommand("Tovarra: a turn-based board game of animal pieces.")
         {
-            dataDir, language, seed, window, fullscreen, mute, headless, frames, stats, fps, debugLog, screenshot,
+            dataDir, language, seed, window, fullscreen, mute, headless, frames, stats, fps, debugLog, screenshot, reminders,
         };
         root.Validators.Add(r =>
         {
@@ -74,6 +79,7 @@ public static class CommandLine
             Fps = r.GetValue(fps),
             DebugLog = r.GetValue(debugLog),
             Screenshot = r.GetValue(screenshot),
+            Reminders = r.GetValue(reminders) switch { "on" => true, "off" => false, _ => null },
         }, output, error));
 
         var simDataDir = DataDirOption();
@@ -97,6 +103,12 @@ public static class CommandLine
             DataDir = r.GetValue(simDataDir),
         }, output, error));
         root.Subcommands.Add(simulate);
+
+        var title = new Option<string>("--title") { Description = "The reminder's title", Required = true };
+        var text = new Option<string>("--text") { Description = "The reminder's text", Required = true };
+        var notify = new Command("notify", "Show a reminder now on the desktop's notification service (the game's timers run this)") { title, text };
+        notify.SetAction(r => NotifyCommand.Run(r.GetValue(title)!, r.GetValue(text)!, error));
+        root.Subcommands.Add(notify);
         return root;
     }
 

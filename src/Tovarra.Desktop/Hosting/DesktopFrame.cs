@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tovarra.Desktop.Audio;
 using Tovarra.Desktop.Input;
+using Tovarra.Desktop.Reminders;
 using Tovarra.Desktop.Rendering;
 using Tovarra.Runtime;
 
@@ -9,7 +10,8 @@ namespace Tovarra.Desktop.Hosting;
 /// <summary>
 /// One frame of the windowed game, in order: follow the game's vertical sync, the window's size and the edge
 /// smoothing; read the mouse and keys (F3 shows or hides the frame-rate label); render new pictures into the sprite
-/// cache; run the runtime's frame into the game area; feed the sound; show the game area in the window.
+/// cache; run the runtime's frame into the game area; hand on reminders that fell due; feed the sound; show the game
+/// area in the window.
 /// </summary>
 public sealed class DesktopFrame
 {
@@ -50,6 +52,7 @@ public sealed class DesktopFrame
         window.BeginGameArea();
         runtime.Step(seconds);
         window.EndGameArea();
+        if (runtime.Services.Notifications is DesktopNotifications reminders) reminders.Poll();
         audio?.Update();
         window.Present();
     }

@@ -1,3 +1,4 @@
+using Tovarra.Desktop.Reminders;
 using Tovarra.Kit.Util;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Backend;
@@ -33,11 +34,13 @@ public sealed class GameHost : IDisposable
     public static GameHost Create(PlayOptions options, DataFolder folder, IBackend backend, GameLog log)
     {
         var settings = new SqliteSettings(folder.SettingsPath, log);
+        if (options.Reminders is { } on) settings.SetInt(DesktopNotifications.SettingKey, on ? 1 : 0);
+        bool reminders = settings.GetInt(DesktopNotifications.SettingKey, 1) != 0;
         var services = new GameServices
         {
             Analytics = new FileAnalytics(folder.AnalyticsPath, log),
             Advertising = new NoAdvertising(),
-            Notifications = new FileNotifications(folder.NotificationsPath, log),
+            Notifications = DesktopNotifications.Open(folder.NotificationsPath, folder.Path, reminders, log),
             Device = new LocaleDevice(),
             Http = new HttpService(),
         };
@@ -71,6 +74,7 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
+        (Runtime.Services.Notifications as IDisposable)?.Dispose();
         (Runtime.Services.Http as IDisposable)?.Dispose();
         Runtime.Log.Write(LogLevel.Info, "Tovarra ends.");
     }

@@ -27,4 +27,7 @@ public sealed record PlayOptions
     /// <summary>Write the kit's optional diagnostic log lines (also switched on by TOVARRA_DEBUG=1).</summary>
     public bool DebugLog { get; init; }
     public string? Screenshot { get; init; }
+
+    /// <summary>Reminders on or off, remembered; null keeps the stored choice (on when none).</summary>
+    public bool? Reminders { get; init; }
 }

@@ -23,6 +23,14 @@ public sealed class FileNotifications(string path, GameLog? log = null) : Record
         Save();
     }
 
+    /// <summary>Replaces the whole schedule with these reminders, written once.</summary>
+    public void Replace(IEnumerable<ScheduledNotification> notifications)
+    {
+        scheduled.Clear();
+        scheduled.AddRange(notifications);
+        Save();
+    }
+
     private void Save()
     {
         var temporary = path + ".tmp";

@@ -21,6 +21,8 @@ public sealed class CommandLineTests
     [InlineData("simulate", "--mode", "fast")]
     [InlineData("simulate", "--matches", "-2")]
     [InlineData("simulate", "--window", "540x960")]
+    [InlineData("--reminders", "maybe")]
+    [InlineData("notify", "--title", "only a title")]
     public void ABadCommandLinePrintsUsageAndExitsWith2(params string[] args)
     {
         var (code, output, error) = Run(args);
@@ -36,7 +38,7 @@ public sealed class CommandLineTests
         var (code, output, _) = Run("--help");
 
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--language", "--seed", "--window", "--fullscreen", "--mute", "--headless", "--frames", "--stats", "--fps", "--debug-log", "--screenshot", "simulate" })
+        foreach (var option in new[] { "--data-dir", "--language", "--seed", "--window", "--fullscreen", "--mute", "--headless", "--frames", "--stats", "--fps", "--debug-log", "--screenshot", "--reminders", "simulate", "notify" })
             Assert.Contains(option, output);
     }
 

@@ -24,6 +24,10 @@ public static class ProgramProcess
         info.ArgumentList.Add(program);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        // The game never reaches the tester's own session bus or systemd (its reminders would become real timers).
+        info.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
+        info.Environment.Remove("XDG_RUNTIME_DIR");
+        info.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "tovarra-test-config");
         if (environment is not null)
             foreach (var (key, value) in environment)
             {
