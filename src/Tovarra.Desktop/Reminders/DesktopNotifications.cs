@@ -28,7 +28,8 @@ public sealed class DesktopNotifications : INotifications, IDisposable
     /// <param name="path">notifications.json in the data folder.</param>
     /// <param name="bus">The notification service, or null where there is no session bus.</param>
     /// <param name="scheduler">The user's scheduler, or null where there is none.</param>
-    public DesktopNotifications(string path, FreedesktopNotifier? bus, IReminderScheduler? scheduler, TimeProvider clock, GameLog log, bool enabled = true)
+    /// <param name="quiet">Whether the caller has already said which of bus and scheduler are missing.</param>
+    public DesktopNotifications(string path, FreedesktopNotifier? bus, IReminderScheduler? scheduler, TimeProvider clock, GameLog log, bool enabled = true, bool quiet = false)
     {
         file = new FileNotifications(path, log);
         this.bus = bus;
@@ -36,7 +37,7 @@ public sealed class DesktopNotifications : INotifications, IDisposable
         this.clock = clock;
         this.log = log;
         Enabled = enabled;
-        if (bus is null && scheduler is null)
+        if (bus is null && scheduler is null && !quiet)
             log.Write(LogLevel.Info, $"Reminders: no notification service on the session bus and no systemd user manager; reminders are kept only in {path}.");
         Load(path);
         if (!enabled)
@@ -63,8 +64,9 @@ public sealed class DesktopNotifications : INotifications, IDisposable
     {
         clock ??= TimeProvider.System;
         FreedesktopNotifier? bus = null;
+        string? noBus = null;
         try { bus = FreedesktopNotifier.Connect(); }
-        catch (Exception e) { log.Write(LogLevel.Info, $"Reminders: the session bus cannot be reached ({e.Message})."); }
+        catch (Exception e) { noBus = e.Message; }
         IReminderScheduler? scheduler = null;
         try
         {
@@ -72,11 +74,14 @@ public sealed class DesktopNotifications : INotifications, IDisposable
             if (timers.IsAvailable()) scheduler = timers;
         }
         catch (Exception e) { log.Write(LogLevel.Info, $"Reminders: the user's systemd cannot be used ({e.Message})."); }
-        try { return new DesktopNotifications(path, bus, scheduler, clock, log, enabled); }
+        if (bus is null && scheduler is null) log.Write(LogLevel.Info, $"Reminders: no notification service on the session bus ({noBus}) and no systemd user manager; reminders are kept only in {path}.");
+        else if (scheduler is null) log.Write(LogLevel.Info, "Reminders: no systemd user manager; a reminder is shown only when it falls due while the game runs.");
+        else if (bus is null) log.Write(LogLevel.Info, $"Reminders: the session bus cannot be reached now ({noBus}); the timers show reminders when it can.");
+        try { return new DesktopNotifications(path, bus, scheduler, clock, log, enabled, quiet: true); }
         catch (Exception e)
         {
             log.Write(LogLevel.Warning, $"Reminders: the user's systemd refused the game's timers ({e.GetType().Name}: {e.Message}); they are kept only in {path}.");
-            return new DesktopNotifications(path, bus, null, clock, log, enabled);
+            return new DesktopNotifications(path, bus, null, clock, log, enabled, quiet: true);
         }
     }
 

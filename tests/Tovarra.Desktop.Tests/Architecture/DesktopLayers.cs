@@ -5,7 +5,7 @@ using Tovarra.Tests.Architecture;
 namespace Tovarra.Desktop.Tests.Architecture;
 
 /// <summary>
-/// The desktop project's layers from the bottom up: drawing, sound and input under hosting, hosting under the
+/// The desktop project's layers from the bottom up: drawing, sound, input and reminders under hosting, hosting under the
 /// command line, the program on top. The game and the runtime lie under all of them.
 /// </summary>
 public static class DesktopLayers
@@ -16,7 +16,8 @@ public static class DesktopLayers
         new("rendering", ["Tovarra.Desktop.Rendering"], "art"),
         new("input", ["Tovarra.Desktop.Input"], "rendering"),
         new("audio", ["Tovarra.Desktop.Audio"]),
-        new("hosting", ["Tovarra.Desktop.Hosting"], "input", "audio"),
+        new("reminders", ["Tovarra.Desktop.Reminders"]),
+        new("hosting", ["Tovarra.Desktop.Hosting"], "input", "audio", "reminders"),
         new("command line", ["Tovarra.Desktop.Cli"], "hosting"),
         // The program's own namespace; a namespace no layer above names falls in here, at the top.
         new("program", ["Tovarra.Desktop"], "command line"),
