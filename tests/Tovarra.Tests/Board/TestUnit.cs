@@ -3,10 +3,16 @@ using Tovarra.Runtime;
 
 namespace Tovarra.Tests.Board;
 
-/// <summary>A unit that records its marks and, like a piece, removes its object when destroyed.</summary>
-public sealed class TestUnit : Unit
+/// <summary>A unit that records its marks and pulses and, like a piece, removes its object when destroyed.</summary>
+public sealed class TestUnit : Unit, IPulsingUnit
 {
     public List<string> Marks { get; } = new();
+
+    public List<string> Pulses { get; } = new();
+
+    public string LastPulse => Pulses.Count == 0 ? "none" : Pulses[^1];
+
+    public void SetPulseState(string state) => Pulses.Add(state);
 
     public string LastMark => Marks.Count == 0 ? "none" : Marks[^1];
 
