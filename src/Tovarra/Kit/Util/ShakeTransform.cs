@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Animation;
 using Tovarra.Runtime.Maths;
@@ -35,7 +36,7 @@ public sealed class ShakeTransform : AutoSingleton<ShakeTransform>
             {
                 float nx = PerlinNoise.Sample(a, 0f) * 2.1f - 1.05f;
                 float ny = PerlinNoise.Sample(a, a) * 2.1f - 1.05f;
-                DebugU.Log("percent:" + p + " damper:" + d + " alpha:" + a + " x:" + nx + " y:" + ny + " z:" + nz);
+                DebugU.Log(string.Create(CultureInfo.InvariantCulture, $"percent:{p} damper:{d} alpha:{a} x:{nx} y:{ny} z:{nz}"));
             }
             // Something else turned it: shake around its new rotation.
             if (target.LocalRotation != current + lastOffset) current = target.LocalRotation;
