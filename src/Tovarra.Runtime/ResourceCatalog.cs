@@ -40,4 +40,10 @@ public sealed class ResourceCatalog
         return assets.Where(kv => kv.Key.StartsWith(prefix, StringComparison.Ordinal) && kv.Value is T)
             .OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => (T)kv.Value).ToList();
     }
+
+    /// <summary>
+    /// Releases resources that nothing uses any more. Everything here is owned by the objects that hold it, so there
+    /// is nothing to wait for: the operation is done when it is returned.
+    /// </summary>
+    public AsyncOperation UnloadUnusedAssets() => AsyncOperation.Finished();
 }

@@ -61,5 +61,12 @@ public sealed class TimeFreezes
         Apply();
     }
 
+    /// <summary>Lets go of the freezes whose holder (an object or component) has been destroyed.</summary>
+    internal void ReleaseDestroyed()
+    {
+        int removed = holders.RemoveAll(h => h is Component c && !c.Exists() || h is GameObject o && !o.Exists());
+        if (removed > 0) Apply();
+    }
+
     private void Apply() => clock.TimeScale = holders.Count > 0 ? 0f : runningScale;
 }

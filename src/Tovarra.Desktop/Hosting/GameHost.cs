@@ -18,7 +18,7 @@ public sealed class GameHost : IDisposable
 
     public GameRuntime Runtime { get; }
 
-    /// <summary>Registers the game's scenes ("Setup", "Main", "Gameplay") and resources with a runtime.</summary>
+    /// <summary>Registers the game's scenes ("Setup", "Main", "Gameplay", the loader scene "SceneLoader") and resources with a runtime.</summary>
     public static void RegisterGame(GameRuntime runtime) => GameSetup.Register(runtime);
 
     /// <summary>

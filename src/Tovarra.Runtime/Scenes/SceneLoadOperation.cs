@@ -5,7 +5,7 @@ namespace Tovarra.Runtime.Scenes;
 /// when it is ready and <see cref="AllowSceneActivation"/> holds, the scene switches in, and the load is done
 /// with progress 1.
 /// </summary>
-public sealed class SceneLoadOperation
+public sealed class SceneLoadOperation : AsyncOperation
 {
     internal SceneLoadOperation(SceneDefinition definition, LoadSceneMode mode)
     {
@@ -18,8 +18,6 @@ public sealed class SceneLoadOperation
     internal int FramesRead { get; set; }
 
     public string SceneName => Definition.Name;
-    public float Progress { get; internal set; }
-    public bool IsDone { get; internal set; }
     public bool AllowSceneActivation { get; set; } = true;
     public Scene? Scene { get; internal set; }
 

@@ -54,13 +54,18 @@ public sealed class SceneManager
 
     public SceneLoadOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) => StartBackground(Definition(buildIndex), mode);
 
-    /// <summary>Unloads a loaded scene at once, destroying its objects. False when no scene of that name is loaded.</summary>
+    /// <summary>
+    /// Unloads a loaded scene at once, destroying its objects; time freezes held by them are let go. False when no
+    /// scene of that name is loaded.
+    /// </summary>
     public bool UnloadScene(string name)
     {
         var scene = GetSceneByName(name);
         if (scene is null) return false;
         DestroyScene(scene);
         if (ActiveScene == scene) ActiveScene = loaded.Count > 0 ? loaded[0] : NewEmptyScene();
+        // A freeze held in the scene goes with it.
+        runtime.Clock.Freezes.ReleaseDestroyed();
         return true;
     }
 

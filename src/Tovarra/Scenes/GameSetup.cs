@@ -5,8 +5,8 @@ using Tovarra.Services.Locale;
 namespace Tovarra.Scenes;
 
 /// <summary>
-/// Plugs the game into a runtime: its scenes in build order ("Setup" 0, "Main" 1, "Gameplay" 2) and its text
-/// resources, and starts it at the setup scene.
+/// Plugs the game into a runtime: its scenes in build order ("Setup" 0, "Main" 1, "Gameplay" 2, the kit's loader
+/// scene "SceneLoader" 3) and its text resources, and starts it at the setup scene.
 /// </summary>
 public static class GameSetup
 {
@@ -17,6 +17,7 @@ public static class GameSetup
         runtime.Scenes.Register(SetupScene.Name, SetupScene.Build);
         runtime.Scenes.Register(MainScene.Name, MainScene.Build);
         runtime.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
+        runtime.Scenes.Register(SceneLoaderScene.Name, SceneLoaderScene.Build);
     }
 
     /// <summary>

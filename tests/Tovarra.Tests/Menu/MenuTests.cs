@@ -28,8 +28,8 @@ public class MenuTests
         using var run = new GameRun();
         var scenes = run.Game.Scenes;
 
-        Assert.Equal(3, scenes.SceneCountInBuild);
-        Assert.Equal([SetupScene.Name, MainScene.Name, GameplayScene.Name], Enumerable.Range(0, 3).Select(scenes.NameOfBuildIndex));
+        Assert.Equal(4, scenes.SceneCountInBuild);
+        Assert.Equal([SetupScene.Name, MainScene.Name, GameplayScene.Name, SceneLoaderScene.Name], Enumerable.Range(0, 4).Select(scenes.NameOfBuildIndex));
         run.Game.Step();
         Assert.Equal(SetupScene.Name, run.ActiveScene);
         Assert.Equal(0, scenes.ActiveScene.BuildIndex);
