@@ -5,7 +5,8 @@ namespace Tovarra.Runtime;
 /// later releases it; time runs (at <see cref="RunningScale"/>, 1 unless slowed down) while nobody holds one and
 /// stands still (scale 0) while anyone does. Each
 /// holder releases only its own freeze, so one that lets go never restarts time under another. A scene load that
-/// replaces the loaded scenes releases every freeze, so each scene starts with time running.
+/// replaces the loaded scenes releases every freeze, so each scene starts with time running; unloading one scene lets
+/// go of the freezes its objects held.
 /// </summary>
 public sealed class TimeFreezes
 {
