@@ -12,6 +12,8 @@ namespace Tovarra.Runtime;
 /// <item><see cref="Start"/> once, at the start of the first frame in which it is enabled and active, before its
 /// first <see cref="FixedUpdate"/>, <see cref="Update"/> or <see cref="LateUpdate"/>. A scene's behaviours all get
 /// Awake and OnEnable before any of them gets Start.</item>
+/// <item>Each frame, after the Starts: <see cref="OnApplicationFocus"/> when the application gained or lost the focus
+/// since the last frame (<see cref="GameRuntime.SetApplicationFocus"/>).</item>
 /// <item>Each frame, in order: fixed steps (<see cref="FixedUpdate"/>, then routines waiting for a fixed step), taps
 /// (<see cref="OnTap"/>), <see cref="Update"/>, routines waiting a frame, seconds or a condition,
 /// <see cref="LateUpdate"/>, <see cref="OnGUI"/> and drawing, routines waiting for the end of the frame, destruction.</item>
@@ -57,6 +59,7 @@ public abstract class Behaviour : Component
     /// <summary>The object (or its collider) was tapped.</summary>
     protected internal virtual void OnTap() { }
 
+    /// <summary>The application gained (true) or lost (false) the focus; told after the frame's Starts.</summary>
     protected internal virtual void OnApplicationFocus(bool focused) { }
 
     /// <summary>The immediate-mode interface pass, once a frame just before drawing: ask for labels on <see cref="GameRuntime.Gui"/>.</summary>

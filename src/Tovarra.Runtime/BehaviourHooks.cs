@@ -10,4 +10,5 @@ internal enum BehaviourHooks
     LateUpdate = 4,
     Known = 8,
     Gui = 16,
+    ApplicationFocus = 32,
 }

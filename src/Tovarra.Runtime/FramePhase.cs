@@ -6,6 +6,7 @@ public enum FramePhase
     Idle,
     SceneChanges,
     Start,
+    Focus,
     FixedStep,
     Taps,
     Update,

@@ -18,6 +18,7 @@ public sealed class GameRuntime : IDisposable
 {
     private static GameRuntime? current;
     private readonly List<Camera> cameras = new();
+    private bool pendingFocus = true;
 
     public GameRuntime(IStoredSettings? settings = null, GameServices? services = null, IBackend? backend = null, int? seed = null, GameLog? log = null)
     {
@@ -68,6 +69,15 @@ public sealed class GameRuntime : IDisposable
 
     public void MakeCurrent() => current = this;
 
+    /// <summary>Whether the application has the focus (the window is the one the person types into); true at first.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>
+    /// The host reports the application's focus; a change reaches the behaviours' OnApplicationFocus in the next
+    /// frame, after its Starts. Reports that change nothing, or that are taken back before the frame, tell nobody.
+    /// </summary>
+    public void SetApplicationFocus(bool focused) => pendingFocus = focused;
+
     /// <summary>Runs one frame of the given real duration (seconds).</summary>
     public void Step(float realSeconds)
     {
@@ -80,6 +90,13 @@ public sealed class GameRuntime : IDisposable
 
         Phase = FramePhase.Start;
         Life.RunStarts();
+
+        Phase = FramePhase.Focus;
+        if (pendingFocus != HasFocus)
+        {
+            HasFocus = pendingFocus;
+            Life.RunApplicationFocus(HasFocus);
+        }
 
         Phase = FramePhase.FixedStep;
         int steps = 0;

@@ -18,6 +18,7 @@ internal sealed class LifeCycle
     private readonly List<Behaviour> updaters = new();
     private readonly List<Behaviour> lateUpdaters = new();
     private readonly List<Behaviour> guiUsers = new();
+    private readonly List<Behaviour> focusListeners = new();
     private readonly List<GameObject> pendingDestroy = new();
     private readonly List<Component> pendingRemove = new();
     private readonly List<(GameObject Obj, float At)> delayedDestroy = new();
@@ -52,6 +53,7 @@ internal sealed class LifeCycle
     {
         b.Awakened = true;
         b.Hooks = HooksOf(b.GetType());
+        if ((b.Hooks & BehaviourHooks.ApplicationFocus) != 0) focusListeners.Add(b);
         try { b.Awake(); }
         catch (Exception e) { runtime.ReportException(e, b, nameof(Behaviour.Awake)); }
         pendingStart.Add(b);
@@ -163,6 +165,22 @@ internal sealed class LifeCycle
         }
     }
 
+    /// <summary>
+    /// Tells every awoken, active and enabled behaviour that overrides OnApplicationFocus of a focus change; one that
+    /// is being destroyed hears nothing, and one awoken by a listener hears only the next change.
+    /// </summary>
+    public void RunApplicationFocus(bool focused)
+    {
+        int count = focusListeners.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = focusListeners[i];
+            if (!b.IsActiveAndEnabled || b.IsDestroying) continue;
+            try { b.OnApplicationFocus(focused); }
+            catch (Exception e) { runtime.ReportException(e, b, nameof(Behaviour.OnApplicationFocus)); }
+        }
+    }
+
     public void RequestDestroy(GameObject obj)
     {
         obj.IsDestroying = true;
@@ -259,6 +277,7 @@ internal sealed class LifeCycle
         Compact(updaters);
         Compact(lateUpdaters);
         Compact(guiUsers);
+        Compact(focusListeners);
         Compact(pendingStart);
         runtime.Routines.RemoveDead();
     }
@@ -281,11 +300,12 @@ internal sealed class LifeCycle
             if (Overrides(type, nameof(Behaviour.Update))) hooks |= BehaviourHooks.Update;
             if (Overrides(type, nameof(Behaviour.LateUpdate))) hooks |= BehaviourHooks.LateUpdate;
             if (Overrides(type, nameof(Behaviour.OnGUI))) hooks |= BehaviourHooks.Gui;
+            if (Overrides(type, nameof(Behaviour.OnApplicationFocus), typeof(bool))) hooks |= BehaviourHooks.ApplicationFocus;
             HooksByType[type] = hooks;
             return hooks;
         }
     }
 
-    private static bool Overrides(Type type, string method) =>
-        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+    private static bool Overrides(Type type, string method, params Type[] parameters) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters)?.DeclaringType != typeof(Behaviour);
 }

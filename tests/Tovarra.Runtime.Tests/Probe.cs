@@ -18,6 +18,7 @@ public sealed class Probe : Behaviour
     protected internal override void OnDisable() => Journal.Add($"{Label}.OnDisable");
     protected internal override void OnDestroy() => Journal.Add($"{Label}.OnDestroy");
     protected internal override void OnTap() => Journal.Add($"{Label}.OnTap");
+    protected internal override void OnApplicationFocus(bool focused) => Journal.Add($"{Label}.Focus({focused})");
 
     public IEnumerator<Wait> Steps(params Wait[] waits)
     {

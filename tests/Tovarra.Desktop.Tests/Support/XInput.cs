@@ -17,6 +17,7 @@ public sealed unsafe class XInput : IDisposable
     private readonly delegate* unmanaged<IntPtr, nuint, byte> keycode;
     private readonly delegate* unmanaged<IntPtr, int, int> sync;
     private readonly delegate* unmanaged<IntPtr, int> close;
+    private readonly delegate* unmanaged<IntPtr, nuint, int, nuint, int> setFocus;
 
     private XInput(IntPtr x11, IntPtr xtst, IntPtr display)
     {
@@ -29,6 +30,7 @@ public sealed unsafe class XInput : IDisposable
         keycode = (delegate* unmanaged<IntPtr, nuint, byte>)NativeLibrary.GetExport(x11, "XKeysymToKeycode");
         sync = (delegate* unmanaged<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XSync");
         close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+        setFocus = (delegate* unmanaged<IntPtr, nuint, int, nuint, int>)NativeLibrary.GetExport(x11, "XSetInputFocus");
     }
 
     public static XInput? Open()
@@ -58,6 +60,20 @@ public sealed unsafe class XInput : IDisposable
     public void Key(uint keysym, bool down)
     {
         key(display, keycode(display, keysym), down ? 1 : 0, 0);
+        Sync();
+    }
+
+    /// <summary>Takes the keyboard focus away from every window, as switching to another program does.</summary>
+    public void FocusNone()
+    {
+        setFocus(display, 0, 0, 0);
+        Sync();
+    }
+
+    /// <summary>Gives the keyboard focus back to the window under the pointer, the X server's own default.</summary>
+    public void FocusFollowsPointer()
+    {
+        setFocus(display, 1, 1, 0);
         Sync();
     }
 
