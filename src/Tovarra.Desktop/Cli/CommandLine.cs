@@ -49,7 +49,7 @@ public static class CommandLine
         var stats = new Option<bool>("--stats") { Description = "At exit, print the time to the first frame, frame times and bytes allocated per frame" };
         var fps = new Option<bool>("--fps") { Description = "Show the frame-rate label at the bottom (F3 switches it while playing)" };
         var debugLog = new Option<bool>("--debug-log") { Description = "Write the kit's diagnostic lines to the log (as TOVARRA_DEBUG=1 does)" };
-        var screenshot = new Option<string>("--screenshot") { Description = "Save a PNG of the last frame", HelpName = "FILE" };
+        var screenshot = PathOption("--screenshot", "FILE", "Save a PNG of the last frame", "a file name for the PNG");
         var reminders = new Option<string>("--reminders")
         {
             Description = "Reminders to come back and play: on or off (chosen now and remembered; off removes the pending ones)",
@@ -60,10 +60,12 @@ public static class CommandLine
         {
             dataDir, language, seed, window, fullscreen, mute, headless, frames, stats, fps, debugLog, screenshot, reminders,
         };
+        // Only whether an option was given is asked here: reading the value of an option that failed to parse throws.
         root.Validators.Add(r =>
         {
-            if (r.GetValue(headless) && r.GetValue(frames) is null) r.AddError("--headless needs --frames N: without a window nothing else ends the run.");
-            if (r.GetValue(headless) && r.GetValue(screenshot) is not null) r.AddError("--screenshot needs a window; it cannot be used with --headless.");
+            if (r.GetResult(headless) is null || !r.GetValue(headless)) return;
+            if (r.GetResult(frames) is null) r.AddError("--headless needs --frames N: without a window nothing else ends the run.");
+            if (r.GetResult(screenshot) is not null) r.AddError("--screenshot needs a window; it cannot be used with --headless.");
         });
         root.SetAction(r => GameRunner.Run(new PlayOptions
         {
@@ -112,11 +114,20 @@ public static class CommandLine
         return root;
     }
 
-    private static Option<string> DataDirOption() => new("--data-dir")
+    private static Option<string> DataDirOption() => PathOption(
+        "--data-dir", "DIR", "Folder for settings, analytics and the log (default $XDG_DATA_HOME/tovarra, else ~/.local/share/tovarra)", "a folder");
+
+    /// <summary>An option naming a file or folder; an empty name (an unset shell variable, say) is a usage error.</summary>
+    private static Option<string> PathOption(string name, string helpName, string description, string wanted)
     {
-        Description = "Folder for settings, analytics and the log (default $XDG_DATA_HOME/tovarra, else ~/.local/share/tovarra)",
-        HelpName = "DIR",
-    };
+        var option = new Option<string>(name) { Description = description, HelpName = helpName };
+        option.Validators.Add(result =>
+        {
+            var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (string.IsNullOrWhiteSpace(text)) result.AddError($"{name} wants {wanted}, not '{text}'.");
+        });
+        return option;
+    }
 
     private static Option<int?> SeedOption(string description) => new("--seed") { Description = description, HelpName = "N" };
 

@@ -1,3 +1,4 @@
+using Tovarra.Desktop.Hosting;
 using Tovarra.Match.Autoplay;
 using Tovarra.Match.Flow;
 using Tovarra.Runtime.Headless;
@@ -18,7 +19,7 @@ public sealed class GameAutoPlayer(int seed = 1) : IAutoPlayer
     private const string TutorialKey = "tutorial-complete";
     private const string TutorialPvpKey = "tutorial-pvp-complete";
 
-    public MatchOutcome PlayMatch(HeadlessGame game, SimulationMode mode)
+    public MatchOutcome? PlayMatch(HeadlessGame game, SimulationMode mode, StopSignal stop)
     {
         var player = new AutoPlayer(game.Runtime, seed)
         {
@@ -45,8 +46,9 @@ public sealed class GameAutoPlayer(int seed = 1) : IAutoPlayer
             }
             if (outcome is { } done && player.PressedResult && game.Scenes.ActiveScene.Name == MenuScene)
                 return done with { GameSeconds = game.Clock.TimePrecise - start };
+            if (stop.Requested) return null;
         }
-        throw new InvalidOperationException(
-            $"The simulated match did not reach its result within {MaximumGameSeconds / 60:0} minutes of game time (last action: '{player.LastAction}'); see the log for what the game was doing.");
+        throw new StuckMatchException(
+            $"did not reach its result within {MaximumGameSeconds / 60:0} minutes of game time (last action: '{player.LastAction}')");
     }
 }

@@ -11,4 +11,10 @@ public readonly record struct MatchOutcome(int Rounds, int Player1Score, int Pla
 
     /// <summary>The match was a tutorial match.</summary>
     public bool Tutorial { get; init; }
+
+    /// <summary>
+    /// The tutorial against the computer, which a new player is given in place of the menu: played first whatever mode
+    /// was asked for, so not one of the matches asked for.
+    /// </summary>
+    public bool IsNewPlayerTutorial => Tutorial && Played == SimulationMode.Cpu;
 }

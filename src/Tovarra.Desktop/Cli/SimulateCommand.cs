@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Tovarra.Desktop.Hosting;
 using Tovarra.Runtime.Headless;
+using Tovarra.Runtime.Services;
 using Tovarra.Runtime.Settings;
 
 namespace Tovarra.Desktop.Cli;
@@ -9,11 +10,15 @@ namespace Tovarra.Desktop.Cli;
 /// <summary>
 /// <c>tovarra simulate</c>: plays whole matches headless through the real scenes with an auto-player and prints a line
 /// per match and a summary. Without a data folder all matches share one fresh in-memory store, so the first one is
-/// the tutorial, as for a new player, and saved progress is never touched.
+/// the tutorial, as for a new player, and saved progress is never touched. With one, the folder is checked and locked
+/// as for the game, and written as a player's run writes it: settings, analytics, notifications, the log and the
+/// language of the environment. The new player's tutorial is played on top of the matches asked for. A stop signal
+/// ends the run after the frame, with the summary of the matches finished so far; a stuck match or an error logged
+/// while playing (a setting that could not be saved, say) fails the run with one line.
 /// </summary>
 public static class SimulateCommand
 {
-    public static int Run(SimulateOptions options, TextWriter output, TextWriter error, IAutoPlayer? player = null)
+    public static int Run(SimulateOptions options, TextWriter output, TextWriter error, IAutoPlayer? player = null, StopSignal? stop = null)
     {
         player ??= AutoPlayers.Create();
         if (player is null)
@@ -22,26 +27,102 @@ public static class SimulateCommand
             return ExitCodes.Failure;
         }
 
+        DataFolder? folder = null;
+        string? problem = null;
+        if (options.DataDir is { } dir)
+        {
+            folder = DataFolder.Resolve(dir, out problem);
+            if (folder is null || !folder.TryCreate(out problem))
+            {
+                error.WriteLine("simulate: " + problem);
+                return ExitCodes.Failure;
+            }
+        }
+        using var folderLock = folder is null ? null : DataFolderLock.TryTake(folder, out problem);
+        if (folder is not null && folderLock is null)
+        {
+            error.WriteLine("simulate: " + problem);
+            return ExitCodes.Failure;
+        }
+        using var ownStop = stop is null ? StopSignal.Listen() : null;
+        try
+        {
+            using var fileLog = folder is null ? null : new DesktopLog(folder);
+            return Play(options, player, folder, fileLog?.Log ?? new GameLog(), stop ?? ownStop!, output, error);
+        }
+        catch (Exception e) when (folder is not null && e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"simulate: the data folder {folder.Path} cannot be used ({e.Message}); choose another one with --data-dir DIR.");
+            return ExitCodes.Failure;
+        }
+    }
+
+    private static int Play(SimulateOptions options, IAutoPlayer player, DataFolder? folder, GameLog log, StopSignal stop, TextWriter output, TextWriter error)
+    {
         int seed = options.Seed ?? Random.Shared.Next(1, 1_000_000);
         output.WriteLine(string.Format(CultureInfo.InvariantCulture, "simulate: {0} {1} matches, seed {2}",
             options.Matches, SimulationReport.ModeName(options.Mode), seed));
+        log.Write(LogLevel.Info, $"Simulation starts: {options.Matches} {SimulationReport.ModeName(options.Mode)} matches, seed {seed}" + (folder is null ? "" : $"; data folder {folder.Path}"));
+        var errors = new ErrorTally();
+        log.AddSink(errors);
 
         var memory = new MemorySettings();
-        var outcomes = new List<MatchOutcome>(options.Matches);
+        var counted = new List<MatchOutcome>(options.Matches);
+        var extra = new List<MatchOutcome>(1);
         var wall = Stopwatch.StartNew();
-        for (int i = 0; i < options.Matches; i++)
+        string? failure = null;
+        for (int played = 0; counted.Count < options.Matches && !stop.Requested; played++)
         {
-            IStoredSettings settings = options.DataDir is null
-                ? memory
-                : new SqliteSettings(DataFolder.Resolve(options.DataDir).SettingsPath);
-            using var game = new HeadlessGame(seed + i, settings, rethrow: false);
+            IStoredSettings settings = folder is null ? memory : new SqliteSettings(folder.SettingsPath, log);
+            var services = folder is null ? null : GameHost.FolderServices(folder);
+            using var game = new HeadlessGame(seed + played, settings, rethrow: false, services: services, log: log);
             GameHost.RegisterGame(game.Runtime);
             GameHost.StartGame(game.Runtime);
-            var outcome = player.PlayMatch(game, options.Mode);
-            outcomes.Add(outcome);
-            output.WriteLine(SimulationReport.MatchLine(i + 1, options.Mode, outcome));
+            MatchOutcome? outcome;
+            try
+            {
+                outcome = player.PlayMatch(game, options.Mode, stop);
+            }
+            catch (StuckMatchException e)
+            {
+                failure = $"match {counted.Count + 1} {e.Message}; " + (folder is null
+                    ? "run it again with --data-dir DIR to keep a log of what the game was doing."
+                    : $"the log {folder.LogPath} tells what the game was doing.");
+                log.Write(LogLevel.Error, "Simulated " + failure);
+                break;
+            }
+            if (outcome is not { } done) break;
+            if (done.IsNewPlayerTutorial && extra.Count == 0 && played == 0)
+            {
+                extra.Add(done);
+                output.WriteLine(SimulationReport.ExtraLine(options.Mode, done));
+            }
+            else
+            {
+                counted.Add(done);
+                output.WriteLine(SimulationReport.MatchLine(counted.Count, options.Mode, done));
+            }
         }
-        output.WriteLine(SimulationReport.Summary(options.Mode, outcomes, wall.Elapsed.TotalSeconds));
-        return ExitCodes.Ok;
+        output.WriteLine(SimulationReport.Summary(options.Mode, counted, wall.Elapsed.TotalSeconds, extra));
+
+        int code = ExitCodes.Ok;
+        if (failure is not null)
+        {
+            error.WriteLine("simulate: " + failure);
+            code = ExitCodes.Failure;
+        }
+        else if (errors.Count > 0)
+        {
+            error.WriteLine($"simulate: {errors.Count} error{(errors.Count == 1 ? " was" : "s were")} logged while playing; the first: {errors.First}");
+            code = ExitCodes.Failure;
+        }
+        else if (stop.Requested)
+        {
+            log.Write(LogLevel.Info, $"Stopping: {stop.Name} received.");
+            error.WriteLine($"simulate: stopped by {stop.Name} after {counted.Count} of {options.Matches} matches.");
+            code = stop.ExitCode;
+        }
+        log.Write(LogLevel.Info, "Simulation ends.");
+        return code;
     }
 }

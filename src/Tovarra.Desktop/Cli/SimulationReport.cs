@@ -17,16 +17,28 @@ public static class SimulationReport
     };
 
     /// <summary>"match 3: cpu, 5 rounds, score 14 - 9, winner player 1".</summary>
-    public static string MatchLine(int number, SimulationMode mode, MatchOutcome outcome) => string.Format(
-        Invariant,
-        "match {0}: {1}, {2} rounds, score {3} - {4}, winner {5}",
-        number, ModeName(outcome.Played ?? mode) + (outcome.Tutorial ? " tutorial" : ""), outcome.Rounds, outcome.Player1Score, outcome.Player2Score, WinnerName(outcome.Winner));
+    public static string MatchLine(int number, SimulationMode mode, MatchOutcome outcome) =>
+        string.Format(Invariant, "match {0}: {1}", number, Describe(mode, outcome));
 
-    /// <summary>Totals of a run, with the simulated game seconds per second of wall time.</summary>
-    public static string Summary(SimulationMode mode, IReadOnlyList<MatchOutcome> outcomes, double wallSeconds)
+    /// <summary>"extra match: cpu tutorial, 6 rounds, ... (...)": the new player's tutorial, played before the matches asked for.</summary>
+    public static string ExtraLine(SimulationMode mode, MatchOutcome outcome) =>
+        "extra match: " + Describe(mode, outcome) + " (the tutorial a new player plays first; not counted)";
+
+    private static string Describe(SimulationMode mode, MatchOutcome outcome) => string.Format(
+        Invariant,
+        "{0}, {1} rounds, score {2} - {3}, winner {4}",
+        ModeName(outcome.Played ?? mode) + (outcome.Tutorial ? " tutorial" : ""), outcome.Rounds, outcome.Player1Score, outcome.Player2Score, WinnerName(outcome.Winner));
+
+    /// <summary>
+    /// Totals of the matches asked for, with the simulated game seconds (of every match played, the extra tutorial
+    /// included) per second of wall time.
+    /// </summary>
+    public static string Summary(SimulationMode mode, IReadOnlyList<MatchOutcome> outcomes, double wallSeconds, IReadOnlyList<MatchOutcome>? extra = null)
     {
         int p1 = 0, p2 = 0, draws = 0;
         double gameSeconds = 0;
+        foreach (var o in extra ?? [])
+            gameSeconds += o.GameSeconds;
         foreach (var o in outcomes)
         {
             gameSeconds += o.GameSeconds;
@@ -37,7 +49,8 @@ public static class SimulationReport
         double rate = wallSeconds > 0 ? gameSeconds / wallSeconds : 0;
         return string.Format(
             Invariant,
-            "{0} {1} matches: player 1 won {2}, player 2 won {3}, {4} draws; {5:0.0} game seconds in {6:0.00} s of wall time, {7:0.0} game seconds per wall second",
-            outcomes.Count, ModeName(mode), p1, p2, draws, gameSeconds, wallSeconds, rate);
+            "{0} {1} matches: player 1 won {2}, player 2 won {3}, {4} draws{8}; {5:0.0} game seconds in {6:0.00} s of wall time, {7:0.0} game seconds per wall second",
+            outcomes.Count, ModeName(mode), p1, p2, draws, gameSeconds, wallSeconds, rate,
+            extra is { Count: > 0 } ? $" (and {extra.Count} extra tutorial match first)" : "");
     }
 }

@@ -11,29 +11,44 @@ namespace Tovarra.Desktop.Hosting;
 
 /// <summary>
 /// Runs the game: in a window (drawing, input, sound, frame pacing) or headless (fixed 1/60 s frames, as fast as
-/// they go). Quits when the window is closed, the game asks to quit or the frame count is reached.
+/// they go). Quits when the window is closed, the game asks to quit, the frame count is reached or a stop signal
+/// arrives (then at the end of the frame, exiting with the signal's code).
 /// </summary>
 public static class GameRunner
 {
     /// <summary>Frame interval when the game sets no rate and the monitor reports none.</summary>
     public const double DefaultFrameRate = 60;
 
-    public static int Run(PlayOptions options, TextWriter output, TextWriter error)
+    public static int Run(PlayOptions options, TextWriter output, TextWriter error, StopSignal? stop = null)
     {
-        var folder = DataFolder.Resolve(options.DataDir);
-        if (!folder.TryCreate(out var problem))
+        if (DataFolder.Resolve(options.DataDir, out var problem) is not { } folder)
         {
             error.WriteLine("tovarra: " + problem);
-            return ExitCodes.Failure;
+            return ExitCodes.Usage;
         }
         if (!options.Headless && GameWindow.MissingDisplay() is { } noDisplay)
         {
             error.WriteLine(noDisplay);
             return ExitCodes.Failure;
         }
+        if (!folder.TryCreate(out problem))
+        {
+            error.WriteLine("tovarra: " + problem);
+            return ExitCodes.Failure;
+        }
+        // Taken before the log is opened, which moves the last run's log aside.
+        using var folderLock = DataFolderLock.TryTake(folder, out problem);
+        if (folderLock is null)
+        {
+            error.WriteLine("tovarra: " + problem);
+            return ExitCodes.Failure;
+        }
+        using var ownStop = stop is null ? StopSignal.Listen() : null;
+        stop ??= ownStop!;
         try
         {
-            return options.Headless ? RunHeadless(options, folder, output, error) : RunWindowed(options, folder, output, error);
+            int code = options.Headless ? RunHeadless(options, folder, output, error, stop) : RunWindowed(options, folder, output, error, stop);
+            return code == ExitCodes.Ok && stop.Requested ? stop.ExitCode : code;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -42,7 +57,7 @@ public static class GameRunner
         }
     }
 
-    private static int RunHeadless(PlayOptions options, DataFolder folder, TextWriter output, TextWriter error)
+    private static int RunHeadless(PlayOptions options, DataFolder folder, TextWriter output, TextWriter error, StopSignal stop)
     {
         int frames = options.Frames ?? 1;
         var stats = options.Stats ? new FrameStats(frames) : null;
@@ -51,7 +66,7 @@ public static class GameRunner
         var runtime = host.Runtime;
         var clock = Stopwatch.StartNew();
         double last = 0;
-        for (int i = 0; i < frames && !runtime.Screen.QuitRequested; i++)
+        for (int i = 0; i < frames && !runtime.Screen.QuitRequested && !stop.Requested; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             runtime.Step(HeadlessGame.DefaultFrameTime);
@@ -61,11 +76,17 @@ public static class GameRunner
             stats?.Add(now - last, now - last, allocated);
             last = now;
         }
+        LogStop(runtime, stop);
         stats?.Print(output);
         return ExitCodes.Ok;
     }
 
-    private static int RunWindowed(PlayOptions options, DataFolder folder, TextWriter output, TextWriter error)
+    private static void LogStop(GameRuntime runtime, StopSignal stop)
+    {
+        if (stop.Requested) runtime.Log.Write(LogLevel.Info, $"Stopping: {stop.Name} received.");
+    }
+
+    private static int RunWindowed(PlayOptions options, DataFolder folder, TextWriter output, TextWriter error, StopSignal stop)
     {
         using var log = new DesktopLog(folder, error);
         GameWindow window;
@@ -87,7 +108,7 @@ public static class GameRunner
             var runtime = host.Runtime;
             try
             {
-                RunLoop(runtime, window, backend, audio, options, output);
+                RunLoop(runtime, window, backend, audio, options, output, stop);
             }
             catch (Exception e)
             {
@@ -97,16 +118,20 @@ public static class GameRunner
             }
             if (options.Stats)
                 output.WriteLine($"drawn in the last frame: {backend.WorldItemsDrawn} sprites and particle systems, {backend.GlyphsDrawn} text glyphs");
-            if (options.Screenshot is { } path && !window.SaveScreenshot(path, out var problem))
+            if (options.Screenshot is { } path)
             {
-                error.WriteLine("tovarra: " + problem);
-                return ExitCodes.Failure;
+                if (!window.SaveScreenshot(path, out var problem))
+                {
+                    error.WriteLine("tovarra: " + problem);
+                    return ExitCodes.Failure;
+                }
+                PrivateFiles.Share(path);
             }
         }
         return ExitCodes.Ok;
     }
 
-    private static void RunLoop(GameRuntime runtime, GameWindow window, RaylibBackend backend, RaylibAudio audio, PlayOptions options, TextWriter output)
+    private static void RunLoop(GameRuntime runtime, GameWindow window, RaylibBackend backend, RaylibAudio audio, PlayOptions options, TextWriter output, StopSignal stop)
     {
         var stats = options.Stats ? new FrameStats(options.Frames ?? 100_000) : null;
         var frame = new DesktopFrame(runtime, window, backend, audio);
@@ -126,10 +151,11 @@ public static class GameRunner
             frame.Measured(work);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
-            if (runtime.Screen.QuitRequested || (options.Frames is { } n && frames >= n)) break;
+            if (runtime.Screen.QuitRequested || stop.Requested || (options.Frames is { } n && frames >= n)) break;
             step = pacer.WaitForNextFrame(FrameInterval(runtime.Screen));
             stats?.Add(step * 1000, work, allocated);
         }
+        LogStop(runtime, stop);
         stats?.Print(output);
     }
 

@@ -9,18 +9,20 @@ namespace Tovarra.Runtime.Headless;
 
 /// <summary>
 /// A runtime for tests and simulations: in-memory settings, recording services, no window. Steps frames of a fixed
-/// frame time; never looks at the wall clock.
+/// frame time; never looks at the wall clock. A simulation over a data folder passes its own settings, services and
+/// log (the recording accessors such as <see cref="Analytics"/> then do not apply).
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    public HeadlessGame(int? seed = 1, IStoredSettings? settings = null, float frameTime = DefaultFrameTime, bool rethrow = true)
+    public HeadlessGame(int? seed = 1, IStoredSettings? settings = null, float frameTime = DefaultFrameTime, bool rethrow = true,
+        GameServices? services = null, GameLog? log = null)
     {
         FrameTime = frameTime;
         Backend = new HeadlessBackend();
-        Services = GameServices.Recording();
-        Runtime = new GameRuntime(settings ?? new MemorySettings(), Services, Backend, seed) { RethrowExceptions = rethrow };
+        Services = services ?? GameServices.Recording();
+        Runtime = new GameRuntime(settings ?? new MemorySettings(), Services, Backend, seed, log) { RethrowExceptions = rethrow };
     }
 
     public GameRuntime Runtime { get; }

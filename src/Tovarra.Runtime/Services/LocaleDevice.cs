@@ -18,10 +18,12 @@ public sealed class LocaleDevice : IDevice
         return FromCode(CultureInfo.CurrentUICulture.Name);
     }
 
-    /// <summary>Maps "fr_FR.UTF-8", "pt-BR", "de" and the like to a language.</summary>
+    /// <summary>Maps "fr_FR.UTF-8", "pt-BR", "de" and the like to a language, by the letters before the region or encoding.</summary>
     public static SystemLanguage FromCode(string code)
     {
-        var two = code.Length >= 2 ? code[..2].ToLowerInvariant() : "";
+        int end = 0;
+        while (end < code.Length && char.IsAsciiLetter(code[end])) end++;
+        var two = end == 2 ? code[..2].ToLowerInvariant() : "";
         return two switch
         {
             "en" => SystemLanguage.English,

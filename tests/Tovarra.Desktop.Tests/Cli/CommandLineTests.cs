@@ -18,6 +18,13 @@ public sealed class CommandLineTests
     [InlineData("--seed", "1.5")]
     [InlineData("--headless")]
     [InlineData("--headless", "--frames", "5", "--screenshot", "x.png")]
+    [InlineData("--headless", "--frames", "0")]
+    [InlineData("--headless", "--frames", "-1")]
+    [InlineData("--headless", "--frames", "+5")]
+    [InlineData("--headless", "--frames", "99999999999")]
+    [InlineData("--headless", "--frames", "5", "--frames", "6")]
+    [InlineData("--frames=0", "--headless")]
+    [InlineData("--headless", "--frames", "5", "--screenshot", "")]
     [InlineData("simulate", "--mode", "fast")]
     [InlineData("simulate", "--matches", "-2")]
     [InlineData("simulate", "--window", "540x960")]
@@ -30,6 +37,34 @@ public sealed class CommandLineTests
         Assert.Equal(ExitCodes.Usage, code);
         Assert.Contains("Usage:", error);
         Assert.Equal("", output);
+    }
+
+    /// <summary>
+    /// Found before anything is tried: here the program has no display and no home folder, either of which would
+    /// otherwise be the first thing it complains about.
+    /// </summary>
+    [Theory]
+    [InlineData("--headless", "--frames", "0")]
+    [InlineData("--headless", "--frames", "many")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--screenshot", " ", "--frames", "5")]
+    [InlineData("--data-dir", "")]
+    [InlineData("simulate", "--data-dir", "")]
+    public void TheBuiltProgramFindsABadValueBeforeLookingForADisplayOrTheDataFolder(params string[] args)
+    {
+        var run = ProgramProcess.Run(args, new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = null,
+            ["WAYLAND_DISPLAY"] = null,
+            ["HOME"] = null,
+            ["XDG_DATA_HOME"] = null,
+        });
+
+        Assert.Equal(ExitCodes.Usage, run.ExitCode);
+        Assert.Contains("Usage:", run.Error);
+        Assert.DoesNotContain("display", run.Error);
+        Assert.DoesNotContain("   at ", run.Error);
+        Assert.Equal("", run.Output);
     }
 
     [Fact]

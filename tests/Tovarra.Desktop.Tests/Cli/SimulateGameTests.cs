@@ -1,4 +1,7 @@
 using Tovarra.Desktop.Cli;
+using Tovarra.Desktop.Tests.Support;
+using Tovarra.Runtime.Services;
+using Tovarra.Runtime.Settings;
 
 namespace Tovarra.Desktop.Tests.Cli;
 
@@ -15,14 +18,27 @@ public sealed class SimulateGameTests
     }
 
     [Fact]
-    public void A_fresh_store_plays_the_tutorial_against_the_computer_first_then_the_asked_mode()
+    public void A_fresh_store_plays_the_tutorial_against_the_computer_first_as_an_extra_then_the_matches_asked_for()
     {
-        var lines = Simulate(SimulationMode.Local, 3);
+        var lines = Simulate(SimulationMode.Local, 2);
 
-        Assert.StartsWith("match 1: cpu tutorial, 6 rounds, score ", lines[1]);
-        Assert.StartsWith("match 2: local tutorial, 6 rounds, score ", lines[2]);
-        Assert.StartsWith("match 3: local, 6 rounds, score ", lines[3]);
-        Assert.StartsWith("3 local matches: ", lines[4]);
+        Assert.StartsWith("extra match: cpu tutorial, 6 rounds, score ", lines[1]);
+        Assert.EndsWith(" (the tutorial a new player plays first; not counted)", lines[1]);
+        Assert.StartsWith("match 1: local tutorial, 6 rounds, score ", lines[2]);
+        Assert.StartsWith("match 2: local, 6 rounds, score ", lines[3]);
+        Assert.StartsWith("2 local matches: ", lines[4]);
+        Assert.Contains(" draws (and 1 extra tutorial match first); ", lines[4]);
+        Assert.Equal(5, lines.Length);
+    }
+
+    [Fact]
+    public void Matches_against_the_computer_count_from_the_first_one_after_the_tutorial()
+    {
+        var lines = Simulate(SimulationMode.Cpu, 1);
+
+        Assert.StartsWith("extra match: cpu tutorial, ", lines[1]);
+        Assert.Matches(@"^match 1: cpu, 6 rounds, score \d+ - \d+, winner (player 1|player 2|draw)$", lines[2]);
+        Assert.StartsWith("1 cpu matches: ", lines[3]);
     }
 
     [Fact]
@@ -31,7 +47,7 @@ public sealed class SimulateGameTests
         var first = Simulate(SimulationMode.Cpu, 2);
         var again = Simulate(SimulationMode.Cpu, 2);
         Assert.Equal(first[1..3], again[1..3]);
-        Assert.Matches(@"^match 2: cpu, 6 rounds, score \d+ - \d+, winner (player 1|player 2|draw)$", first[2]);
+        Assert.Matches(@"^match 2: cpu, 6 rounds, score \d+ - \d+, winner (player 1|player 2|draw)$", first[3]);
 
         var dir = Directory.CreateTempSubdirectory("tovarra-simulate-").FullName;
         try
@@ -40,5 +56,30 @@ public sealed class SimulateGameTests
             Assert.True(File.Exists(Path.Combine(dir, "settings.db")));
         }
         finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void With_a_data_folder_it_writes_what_a_players_run_writes_and_detects_the_language()
+    {
+        using var data = new TempFolder();
+        var environment = new Dictionary<string, string?> { ["LC_ALL"] = null, ["LC_MESSAGES"] = null, ["LANG"] = "de_DE.UTF-8" };
+
+        var first = ProgramProcess.Run(["simulate", "--matches", "1", "--mode", "local", "--seed", "3", "--data-dir", data.Path], environment);
+        var firstLog = File.ReadAllText(data.File("tovarra.log"));
+        var second = ProgramProcess.Run(["simulate", "--matches", "1", "--seed", "4", "--data-dir", data.Path], environment);
+
+        Assert.True(first.ExitCode == 0, first.Error);
+        Assert.True(second.ExitCode == 0, second.Error);
+        Assert.Contains("extra match: cpu tutorial, ", first.Output);
+        Assert.Contains("match 1: cpu, ", second.Output);
+        Assert.DoesNotContain("extra match", second.Output);
+        Assert.Contains("Simulation starts: 1 local matches, seed 3", firstLog);
+        Assert.Equal(firstLog, File.ReadAllText(data.File("tovarra.log.1")));
+        Assert.Contains("Simulation ends.", File.ReadAllText(data.File("tovarra.log")));
+        var analytics = File.ReadAllLines(data.File("analytics.jsonl"));
+        Assert.Contains(analytics, line => line.Contains("\"name\":\"match_", StringComparison.Ordinal));
+        using var settings = new SqliteSettings(data.File("settings.db"), new GameLog());
+        Assert.Equal("de", settings.GetString("detected-system-language"));
+        Assert.Equal("de", settings.GetString("Language"));
     }
 }

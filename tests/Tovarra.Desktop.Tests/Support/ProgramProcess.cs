@@ -13,14 +13,38 @@ public static class ProgramProcess
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     public static Result Run(IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
+        using var process = Process.Start(StartInfo(args, environment)) ?? throw new InvalidOperationException("dotnet could not be started.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not end within {Limit.TotalMinutes} minutes: {string.Join(' ', args)}");
+        }
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>How to start the program with these arguments.</summary>
+    /// <param name="environment">Variables to set; a null value removes the variable.</param>
+    /// <param name="defaultInterrupt">
+    /// Start it with SIGINT at its default action even where the tests were started with it ignored (as a background
+    /// job is), which the program, like any other, would keep: through coreutils' env, which then runs dotnet in its place.
+    /// </param>
+    public static ProcessStartInfo StartInfo(IReadOnlyList<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool defaultInterrupt = false)
+    {
         var program = Path.Combine(AppContext.BaseDirectory, "Tovarra.Desktop.dll");
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(defaultInterrupt ? "env" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        if (defaultInterrupt)
+        {
+            info.ArgumentList.Add("--default-signal=INT");
+            info.ArgumentList.Add("dotnet");
+        }
         info.ArgumentList.Add(program);
         foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
@@ -34,15 +58,6 @@ public static class ProgramProcess
                 if (value is null) info.Environment.Remove(key);
                 else info.Environment[key] = value;
             }
-
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet could not be started.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The program did not end within {Limit.TotalMinutes} minutes: {string.Join(' ', args)}");
-        }
-        return new Result(process.ExitCode, output.Result, error.Result);
+        return info;
     }
 }
