@@ -47,7 +47,7 @@ public static class SimulateCommand
         using var ownStop = stop is null ? StopSignal.Listen() : null;
         try
         {
-            using var fileLog = folder is null ? null : new DesktopLog(folder);
+            using var fileLog = folder is null ? null : new DesktopLog(folder, error);
             return Play(options, player, folder, fileLog?.Log ?? new GameLog(), stop ?? ownStop!, output, error);
         }
         catch (Exception e) when (folder is not null && e is IOException or UnauthorizedAccessException)
@@ -56,6 +56,18 @@ public static class SimulateCommand
             return ExitCodes.Failure;
         }
     }
+
+    /// <summary>
+    /// What a player's run keeps in the data folder: analytics and the reminders' schedule (only in the file: a
+    /// simulation never hands reminders to the desktop), and the language of the environment.
+    /// </summary>
+    private static GameServices FolderServices(DataFolder folder, GameLog log) => new()
+    {
+        Analytics = new FileAnalytics(folder.AnalyticsPath, log),
+        Advertising = new NoAdvertising(),
+        Notifications = new FileNotifications(folder.NotificationsPath, log),
+        Device = new LocaleDevice(),
+    };
 
     private static int Play(SimulateOptions options, IAutoPlayer player, DataFolder? folder, GameLog log, StopSignal stop, TextWriter output, TextWriter error)
     {
@@ -74,7 +86,7 @@ public static class SimulateCommand
         for (int played = 0; counted.Count < options.Matches && !stop.Requested; played++)
         {
             IStoredSettings settings = folder is null ? memory : new SqliteSettings(folder.SettingsPath, log);
-            var services = folder is null ? null : GameHost.FolderServices(folder);
+            var services = folder is null ? null : FolderServices(folder, log);
             using var game = new HeadlessGame(seed + played, settings, rethrow: false, services: services, log: log);
             GameHost.RegisterGame(game.Runtime);
             GameHost.StartGame(game.Runtime);

@@ -65,6 +65,8 @@ public sealed record DataFolder(string Path)
                 var file = System.IO.Path.Combine(Path, name);
                 if (File.Exists(file)) PrivateFiles.TryMakePrivate(file);
             }
+            foreach (var aside in Directory.EnumerateFiles(Path, "settings.db.corrupt-*"))
+                PrivateFiles.TryMakePrivate(aside);
             problem = null;
             return true;
         }
