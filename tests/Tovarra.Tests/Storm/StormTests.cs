@@ -14,6 +14,9 @@ public sealed class StormTests(ITestOutputHelper output)
     /// </summary>
     private const int Seeds = 6;
 
+    /// <summary>Set to a number of runs per setting for a longer storm than the test suite's.</summary>
+    public const string SeedsVariable = "TOVARRA_STORM_SEEDS";
+
     /// <summary>Frames per run at most: two matches of a calm run; a wild one restarts its match again and again.</summary>
     private const int Frames = 15_000;
 
@@ -28,7 +31,8 @@ public sealed class StormTests(ITestOutputHelper output)
     [MemberData(nameof(Settings))]
     public void Random_taps_back_presses_bursts_and_hitches_never_freeze_or_break_a_match(int setting)
     {
-        for (int seed = 1; seed <= Seeds; seed++)
+        int seeds = int.TryParse(Environment.GetEnvironmentVariable(SeedsVariable), out int asked) && asked > 0 ? asked : Seeds;
+        for (int seed = 1; seed <= seeds; seed++)
         {
             using var run = new StormRun(seed * 7919 + setting, StormSetting.All[setting]);
             run.Run(Frames, matches: 2);
