@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Tovarra.Desktop.Hosting;
 
 /// <summary>
@@ -10,11 +8,11 @@ public sealed class FramePacer
 {
     private const double SpinSeconds = 0.0015;
 
-    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly BootClock clock = new();
     private double frameStart;
 
-    /// <summary>Seconds since the pacer was made.</summary>
-    public double Now => clock.Elapsed.TotalSeconds;
+    /// <summary>Seconds since the pacer was made, the machine's sleep included.</summary>
+    public double Now => clock.Now;
 
     /// <summary>Waits until <paramref name="intervalSeconds"/> have passed since the previous frame began, then starts
     /// the next frame. Returns the seconds from the previous frame's start to this one's.</summary>
