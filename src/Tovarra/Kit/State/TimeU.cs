@@ -57,41 +57,53 @@ public static class TimeU
         });
     }
 
-    /// <summary>The routine that does the asking; waits a frame at a time for each answer.</summary>
+    /// <summary>
+    /// The routine that does the asking; waits a frame at a time for each answer. Stopped before its end (its runner
+    /// stopped or destroyed), it still calls back, without success, so no caller waits for ever.
+    /// </summary>
     public static IEnumerator<Wait> GetServerTimeEnum(Action<ServerTimeResponse>? callback, string[] url)
     {
-        bool success = false;
-        DateTime? date = null;
-        var http = GameRuntime.Current.Services.Http;
-        foreach (var address in url ?? Array.Empty<string>())
+        bool answered = false;
+        try
         {
-            var request = http.GetAsync(address);
-            while (!request.IsCompleted) yield return Wait.Frame;
-            var result = request.Result;
+            bool success = false;
+            DateTime? date = null;
+            var http = GameRuntime.Current.Services.Http;
+            foreach (var address in url ?? Array.Empty<string>())
+            {
+                var request = http.GetAsync(address);
+                while (!request.IsCompleted) yield return Wait.Frame;
+                var result = request.Result;
 
-            if (DebugU.enabled)
-            {
-                DebugU.Log(HeaderList(address, result));
-                if (!result.Answered) DebugU.LogWarning("GetServerTime: " + result.Error);
+                if (DebugU.enabled)
+                {
+                    DebugU.Log(HeaderList(address, result));
+                    if (!result.Answered) DebugU.LogWarning("GetServerTime: " + result.Error);
+                }
+                if (!result.Headers.TryGetValue("DATE", out var text))
+                {
+                    if (DebugU.enabled) DebugU.LogWarning("GetServerTime: " + address + " \"DATE\" header was not found;");
+                    continue;
+                }
+                text = FirstDate(text);
+                if (text.Length == 0) continue;
+                DebugU.Log(text);
+                DebugU.Log("");
+                if (TryParseHttpDate(text, out var parsed))
+                {
+                    success = true;
+                    date = parsed;
+                    break;
+                }
+                if (DebugU.enabled) DebugU.LogWarning("GetServerTime: DATE header string was malformed " + address + "[" + text + "]; ");
             }
-            if (!result.Headers.TryGetValue("DATE", out var text))
-            {
-                if (DebugU.enabled) DebugU.LogWarning("GetServerTime: " + address + " \"DATE\" header was not found;");
-                continue;
-            }
-            text = FirstDate(text);
-            if (text.Length == 0) continue;
-            DebugU.Log(text);
-            DebugU.Log("");
-            if (TryParseHttpDate(text, out var parsed))
-            {
-                success = true;
-                date = parsed;
-                break;
-            }
-            if (DebugU.enabled) DebugU.LogWarning("GetServerTime: DATE header string was malformed " + address + "[" + text + "]; ");
+            answered = true;
+            callback?.Invoke(new ServerTimeResponse(success, date));
         }
-        callback?.Invoke(new ServerTimeResponse(success, date));
+        finally
+        {
+            if (!answered) callback?.Invoke(new ServerTimeResponse(false));
+        }
     }
 
     /// <summary>

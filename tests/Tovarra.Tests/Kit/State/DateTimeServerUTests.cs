@@ -139,4 +139,26 @@ public class DateTimeServerUTests
         Assert.False(DateTimeServerU.synced);
         Assert.Equal(ServerTimeScope.Start.UtcDateTime, DateTimeServerU.UtcNow);
     }
+
+    [Fact]
+    public void A_sync_whose_request_is_stopped_ends_without_success_and_the_next_one_runs()
+    {
+        using var scope = new ServerTimeScope(diagnostics: false);
+        var http = new ManualHttp();
+        scope.Game.Services.Http = http;
+        var results = new List<bool>();
+        DateTimeServerU.onSyncTime.Subscribe(results.Add);
+        DateTimeServerU.SyncTime(new[] { "http://a/" });
+
+        Tovarra.Kit.Util.RoutineHelper.StopRoutine(TimeU.RoutineTag);
+        scope.Game.Step();
+
+        Assert.Equal(new[] { false }, results);
+        Assert.False(DateTimeServerU.syncing);
+        DateTimeServerU.SyncTime(new[] { "http://b/" });
+        http.Answer("http://b/", HttpDate);
+        scope.Game.Step();
+        Assert.Equal(new[] { false, true }, results);
+        Assert.True(DateTimeServerU.synced);
+    }
 }
