@@ -12,6 +12,15 @@ public static class Program
             Console.WriteLine($"match frame: {MatchFrameBench.MeasureAllocatedBytesPerFrame():0.###} bytes allocated per frame over 600 frames of a turn");
             Console.WriteLine($"tween frame: {TweenFrameBench.MeasureAllocatedBytesPerFrame():0.###} bytes allocated per frame over 10,000 frames of {TweenFrameBench.Count} running tweens");
             Console.WriteLine($"timers frame: {GameTimersFrameBench.MeasureAllocatedBytesPerFrame():0.###} bytes allocated per frame over 10,000 frames of 100 timers evaluated every frame");
+            Console.WriteLine($"pool: {PoolBench.MeasureAllocatedBytesPerSpawn():0.###} bytes allocated per spawn and despawn from a warm pool over 100,000");
+            var fps = FpsLabelFrameBench.MeasureAllocatedBytes();
+            Console.WriteLine($"frame-rate label frame: {fps.BetweenRefreshes:0.###} bytes allocated per frame between refreshes; {fps.PerRefresh:0.#} bytes per refresh ({fps.Refreshes} refreshes in 10,000 frames)");
+            return;
+        }
+        if (args is ["--alloc-window"])
+        {
+            var drawn = FpsLabelWindowBench.MeasureAllocatedBytes();
+            Console.WriteLine($"drawn frame with the frame-rate label: {drawn.BetweenRefreshes:0.###} bytes allocated per frame between refreshes; {drawn.PerRefresh:0.#} bytes per refresh ({drawn.Refreshes} refreshes in 2,000 frames)");
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
