@@ -76,12 +76,12 @@ public static class DateTimeServerU
         }, urls);
     }
 
-    private static State S => GameRuntime.Current.Statics.Get<State>();
+    private static ClockState S => GameRuntime.Current.Statics.Get<ClockState>();
 
     private static double Counter => GameRuntime.Current.Clock.RealTimePrecise;
 
     /// <summary>The UTC stamp the clock counts from; the first read before any synchronisation takes the device's time and the counter together.</summary>
-    private static DateTime StampUtc(State s)
+    private static DateTime StampUtc(ClockState s)
     {
         if (s.m_synced) return s.m_syncedTime;
         if (s.m_lastSyncedTime is null)
@@ -93,7 +93,7 @@ public static class DateTimeServerU
     }
 
     // The per-runtime clock state; private to this class.
-    private sealed class State
+    private sealed class ClockState
     {
         public bool m_synced;
         public bool m_syncing;

@@ -77,8 +77,7 @@ public sealed class GameTimer : Behaviour, IGameTimer, ILoadAndSaveable
             if (DebugU.enabled) DebugU.LogWarning(Head + ">] is already initialized;", this);
             return this;
         }
-        ArgumentException.ThrowIfNullOrEmpty(id);
-        m_id = id;
+        m_id = id ?? "";
         m_intervalMilliseconds = Milliseconds(interval);
         m_forceMax = options.HasFlag(GameTimerOptions.ForceMax);
         m_onlyOnline = options.HasFlag(GameTimerOptions.OnlyOnline);

@@ -1,5 +1,6 @@
 using Tovarra.Kit.State;
 using Tovarra.Runtime.Services;
+using Tovarra.Runtime.Tests.Support;
 
 namespace Tovarra.Tests.Kit.State;
 
@@ -24,6 +25,25 @@ public class DateTimeServerUTests
         DateTimeServerU.SyncTime();
         Assert.Equal(new[] { "http://127.0.0.1:9/one", "http://127.0.0.1:9/two" }, scope.Http.Requests);
         Assert.False(DateTimeServerU.synced);
+    }
+
+    [Fact]
+    public void The_default_endpoints_pointed_at_a_loopback_server_synchronise_from_the_fallback_when_the_first_is_silent()
+    {
+        using var server = new LoopbackHttpServer();
+        using var http = new HttpService(TimeSpan.FromMilliseconds(300));
+        using var scope = new ServerTimeScope(diagnostics: false);
+        scope.Game.Services.Http = new RecordingHttp(http);
+        scope.Game.Settings.SetString(TimeU.ServerTimeUrlKey, server.Reply("/first", LoopbackHttpServer.Silent));
+        scope.Game.Settings.SetString(TimeU.ServerTimeFallbackUrlKey, server.Reply("/second", HttpDate));
+
+        DateTimeServerU.SyncTime();
+        scope.StepUntil(() => !DateTimeServerU.syncing);
+
+        Assert.True(DateTimeServerU.synced);
+        Assert.Equal(HttpDateUtc, DateTimeServerU.syncedTimeStamp);
+        Assert.Equal(1, server.Hits("/first"));
+        Assert.Equal(1, server.Hits("/second"));
     }
 
     [Fact]
