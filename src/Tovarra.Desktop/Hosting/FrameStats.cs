@@ -13,6 +13,9 @@ public sealed class FrameStats
 {
     public const int MaximumWarmUpFrames = 60;
 
+    /// <summary>At most this many frames are recorded (about 24 MB, four and a half hours at 60 frames a second), however many a run asks for.</summary>
+    public const int MaximumFrames = 1_000_000;
+
     private readonly double[] intervals;
     private readonly double[] work;
     private readonly long[] allocated;
@@ -20,7 +23,7 @@ public sealed class FrameStats
 
     public FrameStats(int capacity)
     {
-        capacity = Math.Max(1, capacity);
+        capacity = Math.Clamp(capacity, 1, MaximumFrames);
         intervals = new double[capacity];
         work = new double[capacity];
         allocated = new long[capacity];

@@ -31,4 +31,13 @@ public sealed class FrameStatsTests
         Assert.Equal(4, stats.Count);
         Assert.Equal(1, stats.WarmUpFrames);
     }
+
+    [Fact]
+    public void AHugeFrameCountSetsAsideOnlyTheMostThatIsRecorded()
+    {
+        var stats = new FrameStats(int.MaxValue);
+        for (int i = 0; i < FrameStats.MaximumFrames + 5; i++) stats.Add(1, 1, 0);
+
+        Assert.Equal(FrameStats.MaximumFrames, stats.Count);
+    }
 }
