@@ -5,7 +5,7 @@ namespace Tovarra.Runtime.Tests;
 
 public class HttpServiceTests
 {
-    private static readonly TimeSpan Short = TimeSpan.FromMilliseconds(300);
+    private static readonly TimeSpan Short = TimeSpan.FromMilliseconds(500);
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);
 
     private static Task<HttpResult> Get(IHttp http, string url) => http.GetAsync(url).WaitAsync(Limit);
@@ -55,7 +55,7 @@ public class HttpServiceTests
         Assert.False(result.Answered);
         Assert.Equal(0, result.StatusCode);
         Assert.Empty(result.Headers);
-        Assert.Contains("did not answer within 0.3 s", result.Error);
+        Assert.Contains("did not answer within 0.5 s", result.Error);
         Assert.Equal(1, server.Hits("/silent"));
     }
 

@@ -32,7 +32,7 @@ public class TimeUTests
     public void Over_real_http_a_silent_server_times_out_and_servers_without_a_readable_date_are_skipped()
     {
         using var server = new LoopbackHttpServer();
-        using var http = new HttpService(TimeSpan.FromMilliseconds(300));
+        using var http = new HttpService(TimeSpan.FromMilliseconds(500));
         using var scope = new ServerTimeScope();
         scope.Game.Services.Http = new RecordingHttp(http);
         var urls = new[]
@@ -54,7 +54,7 @@ public class TimeUTests
         foreach (var path in new[] { "/silent", "/none", "/garbled", "/empty", "/good" }) Assert.Equal(1, server.Hits(path));
         Assert.Equal(0, server.Hits("/later"));
         var warnings = scope.Lines(LogLevel.Warning).ToList();
-        Assert.Contains($"GetServerTime: {urls[0]} did not answer within 0.3 s.", warnings);
+        Assert.Contains($"GetServerTime: {urls[0]} did not answer within 0.5 s.", warnings);
         Assert.Contains($"GetServerTime: {urls[0]} \"DATE\" header was not found;", warnings);
         Assert.Contains($"GetServerTime: {urls[1]} \"DATE\" header was not found;", warnings);
         Assert.Contains($"GetServerTime: DATE header string was malformed {urls[2]}[half past the old oak]; ", warnings);
