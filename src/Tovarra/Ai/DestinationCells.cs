@@ -1,4 +1,5 @@
 using Tovarra.Board;
+using Tovarra.Board.Pathfinding;
 
 namespace Tovarra.Ai;
 
@@ -10,4 +11,10 @@ public class DestinationCells : HashSet<Cell>
     public DestinationCells() { }
 
     public DestinationCells(IEnumerable<Cell> destinations) => cells = new List<Cell>(destinations);
+
+    /// <summary>Appends the destinations to <see cref="cells"/>, in their order.</summary>
+    public void AddCells(OrderedSet<Cell> destinations)
+    {
+        for (int i = 0; i < destinations.Count; i++) cells.Add(destinations[i]);
+    }
 }

@@ -32,6 +32,15 @@ public class NaiveAiPlayerRavur : Player, IComputerOpponent
     private int actions;
     private Routine? turnRoutine;
 
+    // A turn's working lists, reused from turn to turn: the own pieces, their destinations, the pieces that can move.
+    private readonly List<Unit> aiUnits = new(TeamSize);
+    private readonly List<DestinationCells> allDestinationCells = new(TeamSize);
+    private readonly List<DestinationCells> destinationPool = new(TeamSize);
+    private readonly List<int> movable = new(TeamSize);
+
+    /// <summary>Pieces a side usually has; more only grow the reused lists once.</summary>
+    private const int TeamSize = 8;
+
     /// <summary>Moves left in the current turn.</summary>
     public int ActionsLeft => actions;
 
@@ -56,10 +65,17 @@ public class NaiveAiPlayerRavur : Player, IComputerOpponent
                 piece.SetPulseState(GenericUnit.PulseFriendly);
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        while (destinationPool.Count < TeamSize) destinationPool.Add(new DestinationCells());
+    }
+
     private IEnumerator<Wait> PlayTurn(CellGrid cellGrid)
     {
         actions = aiActions;
-        var AIUnits = new List<Unit>();
+        var AIUnits = aiUnits;
+        AIUnits.Clear();
         var units = cellGrid.Units;
         for (int i = 0; i < units.Count; i++)
             if (units[i].PlayerNumber == PlayerNumber) AIUnits.Add(units[i]);
@@ -71,7 +87,7 @@ public class NaiveAiPlayerRavur : Player, IComputerOpponent
             // The turn may have been ended from outside (time out, allowance); never move in someone else's turn.
             if (!IsMyTurn(cellGrid)) yield break;
 
-            var allDestinationCells = new List<DestinationCells>(AIUnits.Count);
+            allDestinationCells.Clear();
             if (FindCapture(cellGrid, AIUnits, allDestinationCells, out var AIUnit, out var cellLevel1))
             {
                 yield return Wait.For(MoveSteps(cellGrid, AIUnit, cellLevel1));
@@ -100,14 +116,16 @@ public class NaiveAiPlayerRavur : Player, IComputerOpponent
     /// The first piece, in board order, with an enemy on one of its destinations, and the first such destination.
     /// Fills <paramref name="allDestinationCells"/> with the destinations of every piece examined before it.
     /// </summary>
-    private static bool FindCapture(CellGrid cellGrid, List<Unit> AIUnits, List<DestinationCells> allDestinationCells, out Unit AIUnit, out Cell cellLevel1)
+    private bool FindCapture(CellGrid cellGrid, List<Unit> AIUnits, List<DestinationCells> allDestinationCells, out Unit AIUnit, out Cell cellLevel1)
     {
         for (int i = 0; i < AIUnits.Count; i++)
         {
             var piece = AIUnits[i];
-            var destinationCellsLevel1 = piece.Exists()
-                ? new DestinationCells(piece.GetAvailableDestinations(cellGrid.Cells, null, cellGrid))
-                : new DestinationCells();
+            if (destinationPool.Count == i) destinationPool.Add(new DestinationCells());
+            var destinationCellsLevel1 = destinationPool[i];
+            destinationCellsLevel1.Clear();
+            destinationCellsLevel1.cells.Clear();
+            if (piece.Exists()) destinationCellsLevel1.AddCells(piece.GetAvailableDestinations(cellGrid.Cells, null, cellGrid));
             var cells = destinationCellsLevel1.cells;
             for (int c = 0; c < cells.Count; c++)
             {
@@ -168,7 +186,7 @@ public class NaiveAiPlayerRavur : Player, IComputerOpponent
         int k = random.Range(0, AIUnits.Count);
         if (allDestinationCells[k].cells.Count == 0)
         {
-            var movable = new List<int>();
+            movable.Clear();
             for (int i = 0; i < allDestinationCells.Count; i++)
                 if (allDestinationCells[i].cells.Count > 0) movable.Add(i);
             if (movable.Count == 0) return false;

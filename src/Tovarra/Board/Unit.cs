@@ -131,6 +131,7 @@ public abstract partial class Unit : Behaviour
         TotalHitPoints = HitPoints;
         TotalMovementPoints = MovementPoints;
         TotalActionPoints = ActionPoints;
+        ReserveCompassPaths();
     }
 
     /// <summary>The tap reaction: raises <see cref="UnitClicked"/> unless the tutorial has locked the unit.</summary>
@@ -224,6 +225,7 @@ public abstract partial class Unit : Behaviour
         float cost = 0;
         for (int i = 0; i < path.Count; i++) cost += path[i].MovementCost;
         MovementPoints -= cost;
+        walkingPath = path;
         cachedDestinationCell = destinationCell;
         if (destinationCell.CurrentUnit is { } standing && standing.Exists() && standing != this)
             cachedEnemy = standing;
@@ -395,6 +397,7 @@ public abstract partial class Unit : Behaviour
         if (UnitMoved.HasSubscribers && Cell is not null)
             UnitMoved.Raise(this, new MovementEventArgs(Cell, Cell, path));
         IsMoving = false;
+        walkingPath = null;
         OnMoveFinished();
     }
 

@@ -12,6 +12,20 @@ public abstract partial class Unit
     /// <summary>A second path finder shared by all units, for derived units that want a single guided path.</summary>
     protected static readonly IPathfinding _fallbackPathfinder = new AStarPathfinding();
 
+    // The compass query's own collections, refilled by each query of this unit.
+    private readonly OrderedDictionary<Cell, List<Cell>> compassPaths = new();
+    private readonly OrderedDictionary<Cell, List<Cell>> availablePaths = new();
+    private readonly OrderedSet<Cell> destinations = new();
+    private readonly List<List<Cell>> pathPool = new();
+    private readonly List<Cell> walked = new();
+    private int pathsLent;
+
+    /// <summary>The path of the move under way, which a query made meanwhile must not reuse.</summary>
+    private List<Cell>? walkingPath;
+
+    /// <summary>Takes the place of the walking path in the pool (see <see cref="NextPooledPath"/>).</summary>
+    private List<Cell>? sparePath;
+
     /// <summary>
     /// The cells the unit can move to now, in path order, and refills <see cref="cachedPaths"/> with their paths.
     /// With a board the unit moves along its compass lines and <paramref name="cells"/> and <paramref name="targetCell"/>
@@ -22,8 +36,33 @@ public abstract partial class Unit
     public OrderedSet<Cell> GetAvailableDestinations(List<Cell> cells, Cell? targetCell, CellGrid? cellGrid)
     {
         _cellGrid = cellGrid;
-        var paths = cellGrid is not null ? CompassCachePaths() : CachePaths(cells, targetCell);
-        var available = new OrderedDictionary<Cell, List<Cell>>(paths.Count);
+        if (cellGrid is null)
+        {
+            var graphPaths = CachePaths(cells, targetCell);
+            var graphAvailable = new OrderedDictionary<Cell, List<Cell>>(graphPaths.Count);
+            KeepReachable(graphPaths, graphAvailable);
+            cachedPaths = graphAvailable;
+            return new OrderedSet<Cell>(graphAvailable.Keys);
+        }
+
+        // The compass query runs for every selection and every computer move: it refills this unit's own
+        // collections, so the set it returns and the cached paths are valid until the unit's next query.
+        FillCompassPaths(compassPaths);
+        availablePaths.Clear();
+        KeepReachable(compassPaths, availablePaths);
+        cachedPaths = availablePaths;
+        destinations.Clear();
+        foreach (var (destination, _) in availablePaths)
+        {
+            destinations.Add(destination);
+        }
+
+        return destinations;
+    }
+
+    /// <summary>Copies into <paramref name="available"/> the paths whose destination can be moved to, with no unit on the way and within the movement points.</summary>
+    private void KeepReachable(OrderedDictionary<Cell, List<Cell>> paths, OrderedDictionary<Cell, List<Cell>> available)
+    {
         var points = MovementPoints;
         foreach (var (destination, path) in paths)
         {
@@ -49,9 +88,6 @@ public abstract partial class Unit
                 available.Add(destination, path);
             }
         }
-
-        cachedPaths = available;
-        return new OrderedSet<Cell>(available.Keys);
     }
 
     /// <summary>The path of the last destination query to <paramref name="destination"/> (the cached list itself), or null when it is not a destination.</summary>
@@ -74,23 +110,39 @@ public abstract partial class Unit
             return paths;
         }
 
+        ForEachCompassLine(position, paths, pooled: false);
+        return paths;
+    }
+
+    /// <summary>The compass paths into <paramref name="paths"/> (cleared first), on path lists this unit reuses from query to query.</summary>
+    private void FillCompassPaths(OrderedDictionary<Cell, List<Cell>> paths)
+    {
+        paths.Clear();
+        pathsLent = 0;
+        var position = FindMyPosition();
+        if (position.X >= 0 && position.Y >= 0)
+        {
+            ForEachCompassLine(position, paths, pooled: true);
+        }
+    }
+
+    private void ForEachCompassLine(Vector2 position, OrderedDictionary<Cell, List<Cell>> paths, bool pooled)
+    {
         if (isAngled)
         {
-            AddPaths(paths, position, CompassDirections.NorthEast);
-            AddPaths(paths, position, CompassDirections.SouthEast);
-            AddPaths(paths, position, CompassDirections.SouthWest);
-            AddPaths(paths, position, CompassDirections.NorthWest);
+            AddPaths(paths, position, CompassDirections.NorthEast, pooled);
+            AddPaths(paths, position, CompassDirections.SouthEast, pooled);
+            AddPaths(paths, position, CompassDirections.SouthWest, pooled);
+            AddPaths(paths, position, CompassDirections.NorthWest, pooled);
         }
 
         if (isStraight)
         {
-            AddPaths(paths, position, CompassDirections.North);
-            AddPaths(paths, position, CompassDirections.South);
-            AddPaths(paths, position, CompassDirections.East);
-            AddPaths(paths, position, CompassDirections.West);
+            AddPaths(paths, position, CompassDirections.North, pooled);
+            AddPaths(paths, position, CompassDirections.South, pooled);
+            AddPaths(paths, position, CompassDirections.East, pooled);
+            AddPaths(paths, position, CompassDirections.West, pooled);
         }
-
-        return paths;
     }
 
     /// <summary>(column, line number) of the unit's cell in the board's lines, or (−1, −1) when no line holds it.</summary>
@@ -125,7 +177,7 @@ public abstract partial class Unit
     public OrderedDictionary<Cell, List<Cell>> GetPathsFromDirection(Vector2 myPosition, Vector2 direction)
     {
         var paths = new OrderedDictionary<Cell, List<Cell>>();
-        AddPaths(paths, myPosition, direction);
+        AddPaths(paths, myPosition, direction, pooled: false);
         return paths;
     }
 
@@ -137,7 +189,7 @@ public abstract partial class Unit
         return origin is null ? [] : _pathfinder.findAllPaths(edges, origin);
     }
 
-    private void AddPaths(OrderedDictionary<Cell, List<Cell>> paths, Vector2 myPosition, Vector2 direction)
+    private void AddPaths(OrderedDictionary<Cell, List<Cell>> paths, Vector2 myPosition, Vector2 direction, bool pooled)
     {
         var lines = _cellGrid?.cellsLines;
         if (lines is null)
@@ -145,7 +197,7 @@ public abstract partial class Unit
             return;
         }
 
-        var walked = new List<Cell>();
+        walked.Clear();
         for (var k = 1; k - 1 < movementPoints; k++)
         {
             var p = myPosition + direction * k;
@@ -159,13 +211,47 @@ public abstract partial class Unit
 
             var cell = lines[line].cells[column];
             walked.Add(cell);
-            var path = new List<Cell>(walked.Count);
+            var path = pooled ? NextPooledPath() : new List<Cell>(walked.Count);
             for (var i = walked.Count - 1; i >= 0; i--)
             {
                 path.Add(walked[i]);
             }
 
             paths[cell] = path;
+        }
+    }
+
+    /// <summary>An empty path list from this unit's pool; the one a move is walking is never handed out again.</summary>
+    private List<Cell> NextPooledPath()
+    {
+        if (pathsLent == pathPool.Count)
+        {
+            pathPool.Add(new List<Cell>());
+        }
+        else if (ReferenceEquals(pathPool[pathsLent], walkingPath))
+        {
+            // The spare holds an earlier move's path, finished by now.
+            (pathPool[pathsLent], sparePath) = (sparePath ?? new List<Cell>(), pathPool[pathsLent]);
+        }
+
+        var path = pathPool[pathsLent++];
+        path.Clear();
+        return path;
+    }
+
+    /// <summary>Grows the reused query collections to the unit's reach, so that queries during play allocate nothing.</summary>
+    protected void ReserveCompassPaths()
+    {
+        var steps = (int)MathF.Ceiling(MathF.Max(movementPoints, 0f));
+        var count = 8 * steps;
+        compassPaths.EnsureCapacity(count);
+        availablePaths.EnsureCapacity(count);
+        destinations.EnsureCapacity(count);
+        walked.Capacity = Math.Max(walked.Capacity, steps);
+        sparePath ??= new List<Cell>(steps);
+        while (pathPool.Count < count)
+        {
+            pathPool.Add(new List<Cell>(steps));
         }
     }
 

@@ -43,6 +43,20 @@ public sealed class OrderedSet<T> : IReadOnlySet<T>
 
     public bool Contains(T item) => lookup.Contains(item);
 
+    /// <summary>Removes every item, keeping the room for refills.</summary>
+    public void Clear()
+    {
+        items.Clear();
+        lookup.Clear();
+    }
+
+    /// <summary>Makes room for <paramref name="capacity"/> items without growing.</summary>
+    public void EnsureCapacity(int capacity)
+    {
+        items.Capacity = Math.Max(items.Capacity, capacity);
+        lookup.EnsureCapacity(capacity);
+    }
+
     public List<T>.Enumerator GetEnumerator() => items.GetEnumerator();
 
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
