@@ -79,7 +79,7 @@ public static class SimulateCommand
         log.AddSink(errors);
 
         var memory = new MemorySettings();
-        var counted = new List<MatchOutcome>(options.Matches);
+        var counted = new List<MatchOutcome>(Math.Min(options.Matches, 1024));
         var extra = new List<MatchOutcome>(1);
         var wall = Stopwatch.StartNew();
         string? failure = null;

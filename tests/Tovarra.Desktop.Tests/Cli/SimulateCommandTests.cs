@@ -114,6 +114,22 @@ public sealed class SimulateCommandTests
     }
 
     [Fact]
+    public void TheLargestMatchCountAsksForNoMemoryUpFront()
+    {
+        using var stop = StopSignal.None();
+        var player = new ScriptedPlayer((_, _, s) =>
+        {
+            s.Raise(PosixSignal.SIGINT);
+            return Won;
+        });
+
+        var (code, output, _) = Simulate(player, matches: int.MaxValue, stop: stop);
+
+        Assert.Equal(130, code);
+        Assert.StartsWith("1 local matches: ", output[^1]);
+    }
+
+    [Fact]
     public void AFileInPlaceOfTheDataFolderIsNamedInOneLine()
     {
         using var temp = new TempFolder();
