@@ -10,7 +10,16 @@ public sealed class Screen
     public int Width { get; set; } = 1080;
     public int Height { get; set; } = 1920;
     public Vector2 Size => new(Width, Height);
-    public string Orientation { get; set; } = "Portrait";
+    public ScreenOrientation Orientation { get; set; } = ScreenOrientation.Portrait;
+
+    /// <summary>How the device is held; on the desktop it follows the window's shape, as <see cref="Orientation"/> does.</summary>
+    public DeviceOrientation DeviceOrientation { get; set; } = DeviceOrientation.Portrait;
+
+    /// <summary>The orientations the screen may turn to by itself (a desktop window may take any shape).</summary>
+    public bool AutorotateToPortrait { get; set; } = true;
+    public bool AutorotateToPortraitUpsideDown { get; set; } = true;
+    public bool AutorotateToLandscapeLeft { get; set; } = true;
+    public bool AutorotateToLandscapeRight { get; set; } = true;
 
     /// <summary>Seconds without input before the device may sleep; -1 never sleeps.</summary>
     public int SleepTimeout { get; set; } = -2;

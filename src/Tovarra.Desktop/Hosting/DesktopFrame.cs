@@ -8,10 +8,10 @@ using Tovarra.Runtime;
 namespace Tovarra.Desktop.Hosting;
 
 /// <summary>
-/// One frame of the windowed game, in order: follow the game's vertical sync, the window's size and the edge
-/// smoothing; read the mouse and keys (F3 shows or hides the frame-rate label); report the window's focus to the
-/// runtime; render new pictures into the sprite cache; run the runtime's frame into the game area; hand on reminders
-/// that fell due; feed the sound; show the game area in the window.
+/// One frame of the windowed game, in order: follow the game's vertical sync, the window's size and shape (portrait
+/// when taller than wide) and the edge smoothing; read the mouse and keys (F3 shows or hides the frame-rate label);
+/// report the window's focus to the runtime; render new pictures into the sprite cache; run the runtime's frame into
+/// the game area; hand on reminders that fell due; feed the sound; show the game area in the window.
 /// </summary>
 public sealed class DesktopFrame
 {
@@ -43,6 +43,9 @@ public sealed class DesktopFrame
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
         window.Layout(Smoothing.Factor(screen.QualityLevel));
+        var shape = window.Box.WindowHeight > window.Box.WindowWidth ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft;
+        screen.Orientation = shape;
+        screen.DeviceOrientation = (DeviceOrientation)shape;
         screen.Width = window.Box.TargetWidth;
         screen.Height = window.Box.TargetHeight;
         if (pointer.Update(runtime, window.Box)) window.ToggleFullscreen();

@@ -51,13 +51,36 @@ public sealed class RaylibBackend : IBackend, IDisposable
         text.BeginFrame();
         art.BeginFrame();
         var camera = runtime.FindMainCamera();
-        Raylib.ClearBackground(camera is null ? NoCameraBackground : camera.BackgroundColor.ToRaylib());
-        if (camera is not null) world.Draw(runtime, camera);
+        if (camera is null) Raylib.ClearBackground(NoCameraBackground);
+        else if (camera.Rect == (0f, 0f, 1f, 1f))
+        {
+            Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
+            world.Draw(runtime, camera);
+        }
+        else DrawInViewport(runtime, camera);
         canvas.Draw(runtime);
         gui.Draw(runtime.Gui.Labels);
         Blending.Straight();
         LiveDrawsLastFrame = art.CacheMisses;
         FramesDrawn++;
+    }
+
+    /// <summary>The camera draws only into its viewport rectangle; the rest of the screen stays black.</summary>
+    private void DrawInViewport(GameRuntime runtime, Tovarra.Runtime.Rendering.Camera camera)
+    {
+        var (x, y, w, h) = camera.Rect;
+        int width = runtime.Screen.Width, height = runtime.Screen.Height;
+        int left = (int)MathF.Round(Math.Clamp(x, 0f, 1f) * width);
+        int right = (int)MathF.Round(Math.Clamp(x + w, 0f, 1f) * width);
+        int top = (int)MathF.Round((1 - Math.Clamp(y + h, 0f, 1f)) * height);
+        int bottom = (int)MathF.Round((1 - Math.Clamp(y, 0f, 1f)) * height);
+        Raylib.ClearBackground(Color.Black);
+        if (right <= left || bottom <= top) return;
+        Raylib.DrawRectangle(left, top, right - left, bottom - top, camera.BackgroundColor.ToRaylib());
+        Raylib.BeginScissorMode(left, top, right - left, bottom - top);
+        world.Draw(runtime, camera);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
     }
 
     /// <summary>

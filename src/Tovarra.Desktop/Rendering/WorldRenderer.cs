@@ -95,6 +95,11 @@ internal sealed class WorldRenderer
         var tint = renderer.Color.ToRaylib(alpha);
         if (tint.A == 0) return false;
         bool flip = renderer.FlipX;
+        if (rotation == 0 && !flip && renderer.SharedMaterial is { } material && material.MainTextureScale != Vector2.One)
+        {
+            DrawTiled(sprite.Name, material.MainTextureScale, center, size, tint, time, phase);
+            return true;
+        }
         if (rotation == 0 && !flip)
         {
             art.Draw(sprite.Name, new SpriteDraw(center, size, tint, time, phase));
@@ -118,6 +123,21 @@ internal sealed class WorldRenderer
         }
         Rlgl.PopMatrix();
         return true;
+    }
+
+    /// <summary>
+    /// A repeated picture: the box holds repeat.X by repeat.Y copies of the sprite (a part repeat rounds up to a whole
+    /// copy), each drawn like a sprite of its own, so cached pictures are blitted once per copy.
+    /// </summary>
+    private void DrawTiled(string name, Vector2 repeat, Vector2 center, Vector2 size, Raylib_cs.Color tint, float time, float phase)
+    {
+        if (repeat.X <= 0 || repeat.Y <= 0) return;
+        int across = (int)MathF.Ceiling(repeat.X), down = (int)MathF.Ceiling(repeat.Y);
+        var tile = size / repeat;
+        var first = center - size * 0.5f + tile * 0.5f;
+        for (int row = 0; row < down; row++)
+            for (int column = 0; column < across; column++)
+                art.Draw(name, new SpriteDraw(first + new Vector2(column * tile.X, row * tile.Y), tile, tint, time, phase));
     }
 
     /// <summary>How far through its current state an animator is, 0..1 (repeating in a looping state).</summary>

@@ -10,6 +10,9 @@ namespace Tovarra.Runtime.Rendering;
 public sealed class Camera : Behaviour
 {
     public float OrthographicSize { get; set; } = 5f;
+
+    /// <summary>Whether the camera projects orthographically; our backend draws every camera so, a perspective one is only marked.</summary>
+    public bool Orthographic { get; set; } = true;
     public Color BackgroundColor { get; set; } = new(0.1f, 0.12f, 0.15f);
 
     /// <summary>Whether the rendering pipeline post-processes this camera's image; the desktop backend has no such pass.</summary>

@@ -11,6 +11,9 @@ public sealed class SpriteRenderer : Component
     public bool FlipX { get; set; }
     public bool Enabled { get; set; } = true;
 
+    /// <summary>The material shared with other renderers, or null to draw the sprite once over the box.</summary>
+    public Material? SharedMaterial { get; set; }
+
     /// <summary>Whether the renderer draws now: enabled, with a sprite, on an active object.</summary>
     public bool IsVisible => Enabled && Sprite is not null && Exists() && GameObject.ActiveInHierarchy;
 
