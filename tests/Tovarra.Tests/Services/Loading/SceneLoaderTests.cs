@@ -1,3 +1,4 @@
+using Tovarra.Kit.Util;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Services;
 using Tovarra.Services.Loading;
@@ -240,6 +241,42 @@ public class SceneLoaderTests
         fade.PlayBackward(null);
         fade.PlayForward(null);
         Assert.InRange(group.Alpha, 0f, 0.05f);
+    }
+
+    [Fact]
+    public void A_loader_scene_opened_by_other_means_loads_the_forced_target()
+    {
+        using var f = new LoaderFixture();
+        SceneLoader.ForceSetTarget(1, typeof(SceneLoaderTransitionFade));
+        Assert.Equal(1, SceneLoader.m_targetSceneIndex);
+        f.Game.Scenes.LoadSceneAsync(SceneLoader.LOADERLEVEL, Runtime.Scenes.LoadSceneMode.Additive);
+        Assert.True(f.Game.StepUntil(() => f.Active == "B" && !f.Loaded.Contains(SceneLoader.LOADERLEVEL), 2000));
+
+        Assert.True(f.Recorder!.Loader!.hasTransition);
+        Assert.Equal(-1, SceneLoader.m_targetSceneIndex);
+        Assert.False(SceneLoader.loading);
+    }
+
+    [Fact]
+    public void The_loader_s_lines_begin_with_its_class_name_in_brackets_outside_the_editor()
+    {
+        using var f = new LoaderFixture(diagnostics: false);
+        Assert.Equal("[SceneLoader]", typeof(SceneLoader).GetClassLogPrefix(EnclosingType.Brackets));
+    }
+
+    [Fact]
+    public void The_progress_label_shows_the_reported_progress_in_percent()
+    {
+        using var f = new LoaderFixture();
+        SceneLoader.LoadScene("B", Fade);
+        Assert.True(f.Game.StepUntil(() => SceneLoader.hasInstance, 50));
+        f.Game.Step(2);
+        var loader = f.Recorder!.Loader!;
+        Assert.Equal($"Loading {(loader.progress * 100f).ToString(System.Globalization.CultureInfo.InvariantCulture)}%...", f.Progress!.Value);
+        loader.smoothProgress = false;
+        f.Game.Step();
+        Assert.Equal(loader.rawProgress, loader.progress);
+        Assert.Equal($"Loading {(loader.rawProgress * 100f).ToString(System.Globalization.CultureInfo.InvariantCulture)}%...", f.Progress.Value);
     }
 
     private sealed class Pause : Behaviour { }
