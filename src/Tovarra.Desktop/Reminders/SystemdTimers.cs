@@ -17,6 +17,11 @@ public sealed class SystemdTimers : IReminderScheduler
 {
     public const string Systemctl = "systemctl";
 
+    /// <summary>How long a timer whose time has passed is kept before the game removes it.</summary>
+    public static readonly TimeSpan ElapsedKept = TimeSpan.FromDays(1);
+
+    private const string StampFormat = "yyyyMMdd'T'HHmmss'Z'";
+
     private readonly string unitFolder;
     private readonly string prefix;
     private readonly IReadOnlyList<string> command;
@@ -72,6 +77,9 @@ public sealed class SystemdTimers : IReminderScheduler
         {
             var name = Path.GetFileNameWithoutExtension(path);
             if (wanted.ContainsKey(name)) continue;
+            // A timer whose time has come may still be about to fire (or fire late, after the machine was off):
+            // it stays for a day, then goes.
+            if (FireTimeOf(name) is { } fire && fire <= now && fire > now - ElapsedKept) continue;
             Systemd("disable", "--now", name + ".timer");
             File.Delete(path);
             File.Delete(Path.Combine(unitFolder, name + ".service"));
@@ -92,7 +100,11 @@ public sealed class SystemdTimers : IReminderScheduler
     }
 
     public string UnitName(ScheduledNotification n) =>
-        prefix + n.FireTimeUtc.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        prefix + n.FireTimeUtc.ToUniversalTime().ToString(StampFormat, CultureInfo.InvariantCulture);
+
+    private DateTime? FireTimeOf(string unitName) =>
+        DateTime.TryParseExact(unitName[prefix.Length..], StampFormat, CultureInfo.InvariantCulture,
+            DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var fire) ? fire : null;
 
     public string ServiceUnit(ScheduledNotification n) =>
         $"""
@@ -115,7 +127,7 @@ public sealed class SystemdTimers : IReminderScheduler
             [Timer]
             OnCalendar={at} UTC
             Persistent=true
-            AccuracySec=1min
+            AccuracySec=1s
 
             [Install]
             WantedBy=timers.target

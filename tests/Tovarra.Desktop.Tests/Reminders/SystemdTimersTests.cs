@@ -11,9 +11,10 @@ public sealed class SystemdTimersTests : IDisposable
 
     private readonly TempFolder units = new();
     private readonly RecordingRunner runner = new();
+    private readonly StillClock clock = new(Now);
     private readonly SystemdTimers timers;
 
-    public SystemdTimersTests() => timers = new SystemdTimers(units.Path, "/home/player/.local/share/tovarra", Game, runner, new StillClock(Now));
+    public SystemdTimersTests() => timers = new SystemdTimers(units.Path, "/home/player/.local/share/tovarra", Game, runner, clock);
 
     public void Dispose() => units.Dispose();
 
@@ -95,6 +96,24 @@ public sealed class SystemdTimersTests : IDisposable
         Assert.Contains("backup.timer", UnitFiles());
         Assert.Contains(other.UnitName(At(25, 18)) + ".timer", UnitFiles());
         Assert.Equal([$"systemctl --user disable --now {timers.UnitName(At(25, 18))}.timer", "systemctl --user daemon-reload"], runner.Commands);
+    }
+
+    [Fact]
+    public void A_timer_whose_time_has_come_stays_a_day_for_systemd_to_fire_and_then_goes()
+    {
+        var due = At(25, 18);
+        timers.Replace([due]);
+        runner.Commands.Clear();
+
+        clock.Utc = due.FireTimeUtc.AddSeconds(1);
+        timers.Replace([]);
+        Assert.Empty(runner.Commands);
+        Assert.Equal(2, UnitFiles().Length);
+
+        clock.Utc = due.FireTimeUtc.AddDays(1).AddSeconds(1);
+        timers.Replace([]);
+        Assert.Equal([$"systemctl --user disable --now {timers.UnitName(due)}.timer", "systemctl --user daemon-reload"], runner.Commands);
+        Assert.Empty(UnitFiles());
     }
 
     [Fact]
