@@ -113,6 +113,19 @@ public sealed class DesktopNotificationsTests : IDisposable
         Assert.Empty(FileEntries());
     }
 
+    [Fact]
+    public void Polling_once_a_frame_allocates_nothing_while_no_reminder_is_due()
+    {
+        var service = Open();
+        service.Schedule(At(Now.AddDays(1)));
+        service.Poll();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10_000; i++) service.Poll();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData("{")]
     [InlineData("null")]
