@@ -1,3 +1,5 @@
+using Tovarra.Runtime.Records;
+
 namespace Tovarra.Runtime.Services;
 
 /// <summary>The services a runtime offers the game; tests and the desktop fill it with their implementations.</summary>
@@ -8,6 +10,9 @@ public sealed class GameServices
     public INotifications Notifications { get; set; } = new RecordingNotifications();
     public IDevice Device { get; set; } = new FixedDevice();
     public IHttp Http { get; set; } = new RecordingHttp();
+
+    /// <summary>Finished matches and the unfinished one.</summary>
+    public IMatchRecords Records { get; set; } = new MemoryMatchRecords();
 
     /// <summary>The device's own clock (UTC and local time); tests put a clock they can move here.</summary>
     public TimeProvider DeviceClock { get; set; } = TimeProvider.System;
@@ -20,5 +25,6 @@ public sealed class GameServices
         Notifications = new RecordingNotifications(),
         Device = new FixedDevice(),
         Http = new RecordingHttp(),
+        Records = new MemoryMatchRecords(),
     };
 }
