@@ -24,13 +24,13 @@ public sealed class TapRouter
     internal void Route(Vector2 screen)
     {
         LastTarget = null;
-        if (HitInterface(screen) is { } graphic)
+        if (HitInterface(screen, out var point) is { } graphic)
         {
             LastTarget = graphic;
             if (graphic.GameObject.GetComponentInParent<Selectable>() is { } sel && sel.IsActiveAndEnabled && sel.IsInteractable)
             {
                 LastTarget = sel;
-                sel.Press();
+                sel.PressAt(point);
             }
             return;
         }
@@ -50,15 +50,19 @@ public sealed class TapRouter
     }
 
     /// <summary>The interface element that would take a tap at this screen point, or null.</summary>
-    public Graphic? HitInterface(Vector2 screen)
+    public Graphic? HitInterface(Vector2 screen) => HitInterface(screen, out _);
+
+    /// <summary>The interface element that would take a tap at this screen point, and the point on its canvas.</summary>
+    public Graphic? HitInterface(Vector2 screen, out Vector2 canvasPoint)
     {
         CollectCanvases();
         for (int c = canvases.Count - 1; c >= 0; c--)
         {
             var canvas = canvases[c];
-            var point = canvas.ScreenToCanvas(screen);
-            if (HitTopmost(canvas.GameObject, point) is { } g) return g;
+            canvasPoint = canvas.ScreenToCanvas(screen);
+            if (HitTopmost(canvas.GameObject, canvasPoint) is { } g) return g;
         }
+        canvasPoint = default;
         return null;
     }
 

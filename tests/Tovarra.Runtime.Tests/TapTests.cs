@@ -67,6 +67,33 @@ public class TapTests
         Assert.Contains("cell.OnTap", journal);
     }
 
+    [Theory]
+    [InlineData(true, 0.1f, 0.1f)]
+    [InlineData(true, 0.9f, 0.9f)]
+    [InlineData(false, 0.9f, 0.5f)]
+    public void An_interactable_slider_takes_its_value_from_where_along_it_the_tap_lands(bool interactable, float at, float expected)
+    {
+        using var game = new HeadlessGame();
+        var canvas = new GameObject("canvas").AddComponent<Canvas>();
+        var obj = new GameObject("slider", canvas.GameObject);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(500, 60);
+        obj.AddComponent<Image>();
+        var slider = obj.AddComponent<Slider>();
+        slider.Interactable = interactable;
+        slider.Value = 0.5f;
+        float told = -1f;
+        slider.OnValueChanged.AddListener(v => told = v);
+        game.Step();
+
+        var (min, size) = rect.CanvasRect;
+        game.TapScreen(canvas.CanvasToScreen(min + new Vector2(size.X * at, size.Y * 0.5f)));
+        game.Step();
+
+        Assert.Equal(expected, slider.Value, 0.01f);
+        Assert.Equal(interactable ? expected : -1f, told, 0.01f);
+    }
+
     [Fact]
     public void Camera_conversions_round_trip()
     {

@@ -7,8 +7,9 @@ namespace Tovarra.Desktop.Audio;
 
 /// <summary>
 /// Plays the runtime's audio sources through raylib. Every clip name is looked up in the synthesised
-/// <see cref="SoundLibrary"/> and loaded on first use. Without an audio device (or with --mute) it plays nothing and
-/// says so once in the log. <see cref="Update"/> runs once a frame: it follows each source's volume, pitch and mute,
+/// <see cref="SoundLibrary"/> and loaded on first use; the whole output plays at the library's output gain, which
+/// leaves headroom. Without an audio device it plays nothing and says so once in the log (muting is the game's:
+/// the device stays open so that sound can be switched back on). <see cref="Update"/> runs once a frame: it follows each source's volume, pitch and mute,
 /// feeds music streams and lets go of the voices of destroyed sources.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
@@ -23,12 +24,12 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private bool deviceOpen;
     private bool toldSilent;
 
-    private RaylibAudio(GameLog log, bool mute)
+    private RaylibAudio(GameLog log, bool silent)
     {
         this.log = log;
-        if (mute)
+        if (silent)
         {
-            silentReason = "Sound is off (--mute).";
+            silentReason = "Sound is off: no audio device was opened for this run.";
             return;
         }
         if (!AudioDevices.MayExist())
@@ -39,13 +40,21 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         Raylib.InitAudioDevice();
         deviceOpen = Raylib.IsAudioDeviceReady();
         if (!deviceOpen) silentReason = "No audio device could be opened; the game runs without sound.";
-        else _ = Task.Run(SoundLibrary.RenderAll);
+        else
+        {
+            Raylib.SetMasterVolume(SoundLibrary.OutputGain);
+            _ = Task.Run(SoundLibrary.RenderAll);
+        }
     }
 
-    /// <summary>Opens the audio device unless muted. Never fails: without a device the game is silent.</summary>
-    public static RaylibAudio Open(GameLog log, bool mute)
+    /// <summary>
+    /// Opens the audio device, unless <paramref name="silent"/> asks for none at all. Never fails: without a device
+    /// the game is silent. (The command line's mute does not ask for silence: it mutes the game, which the player
+    /// can undo.)
+    /// </summary>
+    public static RaylibAudio Open(GameLog log, bool silent = false)
     {
-        var audio = new RaylibAudio(log, mute);
+        var audio = new RaylibAudio(log, silent);
         if (audio.silentReason is not null) audio.TellSilent();
         return audio;
     }

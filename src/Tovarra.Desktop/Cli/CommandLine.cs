@@ -43,7 +43,7 @@ public static class CommandLine
             CustomParser = ParseWindow,
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen (F11 switches while playing)" };
-        var mute = new Option<bool>("--mute") { Description = "No sound" };
+        var mute = new Option<bool>("--mute") { Description = "Starts muted, for this run only (M switches sound back on)" };
         var headless = new Option<bool>("--headless") { Description = "No window: run the game's frames without drawing (needs --frames)" };
         var frames = PositiveOption("--frames", "N", "Quit after N frames");
         var stats = new Option<bool>("--stats") { Description = "At exit, print the time to the first frame, frame times and bytes allocated per frame" };

@@ -9,9 +9,10 @@ namespace Tovarra.Desktop.Hosting;
 
 /// <summary>
 /// One frame of the windowed game, in order: follow the game's vertical sync, the window's size and shape (portrait
-/// when taller than wide) and the edge smoothing; read the mouse and keys (F3 shows or hides the frame-rate label);
-/// report the window's focus to the runtime; render new pictures into the sprite cache; run the runtime's frame into
-/// the game area; hand on reminders that fell due; feed the sound; show the game area in the window.
+/// when taller than wide) and the edge smoothing; read the mouse and keys (F3 shows or hides the frame-rate label, M
+/// mutes and unmutes); report the window's focus to the runtime; render new pictures into the sprite cache; run the
+/// runtime's frame into the game area; hand on reminders that fell due; feed the sound; show the game area in the
+/// window.
 /// </summary>
 public sealed class DesktopFrame
 {
@@ -50,6 +51,7 @@ public sealed class DesktopFrame
         screen.Height = window.Box.TargetHeight;
         if (pointer.Update(runtime, window.Box)) window.ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) GameHost.ToggleFrameRateLabel(runtime);
+        if (Raylib.IsKeyPressed(KeyboardKey.M)) GameHost.ToggleMute(runtime);
 
         runtime.SetApplicationFocus(Raylib.IsWindowFocused());
         backend.PrepareFrame(window.Box.Supersample);

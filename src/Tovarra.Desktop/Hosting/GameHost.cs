@@ -5,6 +5,7 @@ using Tovarra.Runtime.Backend;
 using Tovarra.Runtime.Services;
 using Tovarra.Runtime.Settings;
 using Tovarra.Scenes;
+using Tovarra.Services.Sound;
 
 namespace Tovarra.Desktop.Hosting;
 
@@ -48,6 +49,7 @@ public sealed class GameHost : IDisposable
         log.Write(LogLevel.Info, $"Tovarra starts; data folder {folder.Path}" + (options.Seed is { } s ? $", seed {s}" : ""));
         RegisterGame(runtime);
         ApplyDiagnostics(runtime, options, Environment.GetEnvironmentVariable(DebugVariable));
+        if (options.Mute) MuteThisRun(runtime);
         StartGame(runtime, options.Language);
         return new GameHost(runtime);
     }
@@ -62,6 +64,20 @@ public sealed class GameHost : IDisposable
         runtime.MakeCurrent();
         if (options.DebugLog || debugVariable?.Trim() == "1") DebugU.enabled = true;
         if (options.Fps) FPSDisplay.enabled = true;
+    }
+
+    /// <summary>--mute: the game starts muted, and the stored mute switch stays as it is.</summary>
+    public static void MuteThisRun(GameRuntime runtime)
+    {
+        runtime.MakeCurrent();
+        SoundSettings.MuteThisRun();
+    }
+
+    /// <summary>M in the window, anywhere: mutes or unmutes the game (stored).</summary>
+    public static void ToggleMute(GameRuntime runtime)
+    {
+        runtime.MakeCurrent();
+        SoundSettings.ToggleMuted();
     }
 
     /// <summary>F3 in the window: shows or hides the frame-rate label.</summary>

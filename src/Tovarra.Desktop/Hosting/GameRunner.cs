@@ -102,7 +102,7 @@ public static class GameRunner
 
         using (window)
         {
-            using var audio = RaylibAudio.Open(log.Log, options.Mute);
+            using var audio = RaylibAudio.Open(log.Log);
             using var backend = new RaylibBackend(audio, log.Log);
             using var host = GameHost.Create(options, folder, backend, log.Log);
             var runtime = host.Runtime;

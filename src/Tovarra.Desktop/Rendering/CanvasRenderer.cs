@@ -271,7 +271,9 @@ internal sealed class CanvasRenderer
         var (topLeft, size) = Pixels(rect);
         if (size.X <= 1 || size.Y <= 1) return;
         Blending.Straight();
-        PanelArt.DrawProgressBar(new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y), slider.Value, slider.FillColor.ToRaylib(alpha), time);
+        var box = new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y);
+        if (slider.Interactable) PanelArt.DrawSlider(box, slider.Value, slider.FillColor.ToRaylib(alpha));
+        else PanelArt.DrawProgressBar(box, slider.Value, slider.FillColor.ToRaylib(alpha), time);
     }
 
     private void DrawSwitch(Toggle toggle, RectTransform rect, float alpha, ButtonVisual visual)

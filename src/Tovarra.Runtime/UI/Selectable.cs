@@ -21,4 +21,7 @@ public abstract class Selectable : Behaviour
 
     /// <summary>Called by the tap router when the widget was tapped and can act.</summary>
     protected internal abstract void Press();
+
+    /// <summary>Called by the tap router with where the tap landed on the canvas; a widget that ignores the place presses.</summary>
+    protected internal virtual void PressAt(System.Numerics.Vector2 canvasPoint) => Press();
 }

@@ -1,6 +1,11 @@
+using System.Numerics;
+
 namespace Tovarra.Runtime.UI;
 
-/// <summary>A bar showing a value from 0 to 1 (clamped). The game's sliders are read-only progress bars.</summary>
+/// <summary>
+/// A bar showing a value from 0 to 1 (clamped). By default a read-only progress bar; an interactable slider takes
+/// the value from where along its width it is tapped.
+/// </summary>
 public sealed class Slider : Selectable
 {
     private float value;
@@ -23,5 +28,17 @@ public sealed class Slider : Selectable
         }
     }
 
+    /// <summary>Sets the value without notifying the listeners.</summary>
+    public void SetValueWithoutNotify(float v) => value = Math.Clamp(float.IsNaN(v) ? 0f : v, 0f, 1f);
+
     protected internal override void Press() { }
+
+    /// <summary>The left edge is 0, the right edge 1.</summary>
+    protected internal override void PressAt(Vector2 canvasPoint)
+    {
+        if (GetComponent<RectTransform>() is not { } rect) return;
+        var (min, size) = rect.CanvasRect;
+        if (size.X <= 0) return;
+        Value = (canvasPoint.X - min.X) / size.X;
+    }
 }

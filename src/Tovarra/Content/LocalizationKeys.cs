@@ -27,6 +27,7 @@ public static class LocalizationKeys
     public const string PLAYER_2_TURN_BAR = "PLAYER_2_TURN_BAR";
     public const string ROUND = "ROUND";
     public const string WARNING_OPPONENTS_TURN = "WARNING_OPPONENTS_TURN";
+    public const string TIMES_UP = "TIMES_UP";
 
     // Result pop-ups.
     public const string YOU_WIN = "YOU_WIN";
@@ -46,6 +47,9 @@ public static class LocalizationKeys
     public const string QUALITY_MEDIUM = "QUALITY_MEDIUM";
     public const string QUALITY_HIGH = "QUALITY_HIGH";
     public const string SOUND = "SOUND";
+    public const string MUSIC = "MUSIC";
+    public const string EFFECTS = "EFFECTS";
+    public const string MUTE = "MUTE";
 
     // Tutorial: chat button, then one text per step (TUTORIAL_n is step n - 1).
     public const string TUTORIAL_CONTINUE = "TUTORIAL_CONTINUE";

@@ -9,10 +9,10 @@ namespace Tovarra.Desktop.Tests.Hosting;
 public sealed class SilentAudioTests
 {
     [Fact]
-    public void AMutedGameSaysSoOnceAndIgnoresEveryRequest()
+    public void ASilentBackendSaysSoOnceAndIgnoresEveryRequest()
     {
         using var game = new HeadlessGame();
-        using var audio = RaylibAudio.Open(game.Log, mute: true);
+        using var audio = RaylibAudio.Open(game.Log, silent: true);
         var source = new GameObject("Music").AddComponent<AudioSource>();
         source.Clip = new AudioClip("background-menu", 4f);
         source.Loop = true;
@@ -26,6 +26,6 @@ public sealed class SilentAudioTests
 
         Assert.False(audio.IsReady);
         Assert.Equal(0, audio.VoiceCount);
-        Assert.Equal(1, game.Log.Count("Sound is off (--mute)."));
+        Assert.Equal(1, game.Log.Count("Sound is off: no audio device was opened for this run."));
     }
 }

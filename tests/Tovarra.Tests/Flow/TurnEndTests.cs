@@ -4,6 +4,7 @@ using Tovarra.Content.Audio;
 using Tovarra.Match.Score;
 using Tovarra.Match.Turn;
 using Tovarra.Runtime.UI;
+using Texts = Tovarra.Services.Locale.Localization;
 
 namespace Tovarra.Tests.Flow;
 
@@ -67,6 +68,24 @@ public class TurnEndTests
         Assert.InRange(match.Game.Clock.Time - start, MovementManager.TurnSeconds, MovementManager.TurnSeconds + 0.05f);
         Assert.IsType<CellGridStateBlockInput>(match.Grid.CellGridState);
         Assert.Equal(0, match.Score.p1Score);
+    }
+
+    [Fact]
+    public void A_time_out_says_times_up_over_the_board_before_the_turn_pop_up_at_the_usual_time()
+    {
+        using var match = new MatchFixture();
+        match.WaitForTurnOf(0);
+        Assert.True(match.WaitUntil(() => match.Flow.IsHandingOver));
+        float handOver = match.Game.Clock.Time;
+
+        var label = match.Flow.scoreFloatHolder!.Children
+            .Select(c => c.Children[0].GetComponent<Text>()!)
+            .Single(t => t.Value == Texts.Get(LocalizationKeys.TIMES_UP));
+        Assert.Equal("Time's up!", label.Value);
+        Assert.Null(match.Gui.turnPopInstance);
+
+        Assert.True(match.WaitUntil(() => match.Gui.turnPopInstance is not null));
+        Assert.InRange(match.Game.Clock.Time - handOver, 1.09f, 1.13f);
     }
 
     [Fact]

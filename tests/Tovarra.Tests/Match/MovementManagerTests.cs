@@ -120,6 +120,40 @@ public sealed class MovementManagerTests : IDisposable
         Assert.Equal(1, timeOuts);
     }
 
+    [Fact]
+    public void The_bar_warns_in_the_last_five_seconds_and_looks_as_before_at_the_next_turn()
+    {
+        var normal = panel.timerSlider!.FillColor;
+        panel.ResetMovements();
+        scope.Game.RunSeconds(14.9f);
+        Assert.False(panel.IsWarning);
+        Assert.Equal(normal, panel.timerSlider.FillColor);
+
+        scope.Game.RunSeconds(0.2f);
+        Assert.True(panel.IsWarning);
+        Assert.NotEqual(normal, panel.timerSlider.FillColor);
+        Assert.True(panel.timerSlider.FillColor.R > 0.9f && panel.timerSlider.FillColor.B < 0.6f, "the warning is not amber");
+
+        panel.ResetMovements();
+        Assert.False(panel.IsWarning);
+        Assert.Equal(normal, panel.timerSlider.FillColor);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_turn_that_ends_leaves_no_warning_on_the_bar(bool byTime)
+    {
+        var normal = panel.timerSlider!.FillColor;
+        panel.ResetMovements();
+        scope.Game.RunSeconds(17f);
+        if (byTime) scope.Game.RunSeconds(4f);
+        else for (int i = 0; i < 3; i++) panel.Move();
+
+        Assert.False(panel.IsWarning);
+        Assert.Equal(normal, panel.timerSlider.FillColor);
+    }
+
     [Theory]
     [InlineData(0, "avatar/3")]
     [InlineData(1, "avatar/5")]

@@ -10,8 +10,9 @@ public sealed class SoundEntry
     private readonly Lazy<short[]> samples;
     private readonly Lazy<byte[]> wav;
 
-    internal SoundEntry(string name, int sampleCount, bool loop, float volume, float randomPitch, Action<SampleBuffer> recipe)
+    internal SoundEntry(string name, int sampleCount, bool loop, float volume, float randomPitch, Action<SampleBuffer> recipe, bool isMusic = false)
     {
+        IsMusic = isMusic;
         Name = name;
         SampleCount = sampleCount;
         Loop = loop;
@@ -33,6 +34,18 @@ public sealed class SoundEntry
 
     /// <summary>Music that is meant to loop; its ends meet without a click.</summary>
     public bool Loop { get; }
+
+    /// <summary>Music or a jingle (the player's music volume applies), not an effect.</summary>
+    public bool IsMusic { get; }
+
+    /// <summary>The loudest sample's magnitude (full scale 1) after rendering.</summary>
+    public float Peak => Loop ? LoopPeak : EffectPeak;
+
+    /// <summary>The magnitude looped music is normalised to.</summary>
+    public const float LoopPeak = 0.8f;
+
+    /// <summary>The magnitude effects and jingles are normalised to.</summary>
+    public const float EffectPeak = 0.9f;
 
     /// <summary>Suggested playback volume 0..1 for the sound's entry.</summary>
     public float Volume { get; }
@@ -56,7 +69,7 @@ public sealed class SoundEntry
     {
         var buffer = new SampleBuffer(SampleRate, SampleCount);
         recipe(buffer);
-        buffer.Normalize(Loop ? 0.8f : 0.9f);
+        buffer.Normalize(Peak);
         buffer.FadeEdges(Loop ? 0.01f : 0.002f, Loop ? 0.01f : 0.005f);
         return buffer.ToPcm16();
     }

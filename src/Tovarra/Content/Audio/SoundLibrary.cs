@@ -60,6 +60,28 @@ public static class SoundLibrary
     /// <summary>Name of a species' sound: "fox" and "walk" give "fox walk".</summary>
     public static string AnimalSoundName(string species, string action) => species.ToLowerInvariant() + " " + action;
 
+    /// <summary>The level the loudest moment of the mix is meant to reach: -3 dBFS, leaving headroom.</summary>
+    public static readonly float HeadroomPeak = MathF.Pow(10f, -3f / 20f);
+
+    /// <summary>
+    /// The gain of the whole output. The loudest moment of play is the louder music at its volume with the loudest
+    /// effect on top (a one-shot sounds at its entry's volume twice: the player's and the shot's); at this gain that
+    /// sum peaks at <see cref="HeadroomPeak"/> with both volume settings full.
+    /// </summary>
+    public static float OutputGain { get; } = HeadroomPeak / LoudestMoment();
+
+    /// <summary>The peak of music and the loudest effect sounding together, before <see cref="OutputGain"/>.</summary>
+    public static float LoudestMoment()
+    {
+        float music = 0f, effect = 0f;
+        foreach (var e in entries)
+        {
+            if (e.Loop) music = MathF.Max(music, e.Peak * e.Volume);
+            else effect = MathF.Max(effect, e.Peak * e.Volume * e.Volume);
+        }
+        return music + effect;
+    }
+
     /// <summary>
     /// Renders every sound that is not cached yet, on several threads (each sound is independent, so the result is
     /// the same as rendering one by one). The desktop game calls this at start.
@@ -67,10 +89,10 @@ public static class SoundLibrary
     public static void RenderAll() => Parallel.ForEach(entries, entry => entry.GetWav());
 
     private static SoundEntry Music(string name, float beats, float tempo, Action<SampleBuffer> recipe) =>
-        new(name, Sequencer.SamplesFor(beats, tempo, SampleRate), loop: true, volume: 0.5f, randomPitch: 0f, recipe);
+        new(name, Sequencer.SamplesFor(beats, tempo, SampleRate), loop: true, volume: 0.5f, randomPitch: 0f, recipe, isMusic: true);
 
     private static SoundEntry Jingle(string name, float beats, float tempo, Action<SampleBuffer> recipe) =>
-        new(name, Sequencer.SamplesFor(beats, tempo, SampleRate), loop: false, volume: 0.85f, randomPitch: 0f, recipe);
+        new(name, Sequencer.SamplesFor(beats, tempo, SampleRate), loop: false, volume: 0.85f, randomPitch: 0f, recipe, isMusic: true);
 
     private static SoundEntry Effect(string name, float seconds, float volume, float randomPitch, Action<SampleBuffer> recipe) =>
         new(name, (int)Math.Round(seconds * SampleRate), loop: false, volume, randomPitch, recipe);

@@ -418,9 +418,18 @@ public sealed class TurnManager : Behaviour
         PlayAnimalSound(attacker.Name, AttackSuffix);
     }
 
-    /// <summary>The turn's time ran out: end it now, or after the move under way.</summary>
+    /// <summary>The colour of the "Time's up" label.</summary>
+    public static readonly Color TimesUpColor = new(1f, 0.5f, 0.32f);
+
+    /// <summary>
+    /// The turn's time ran out: "Time's up" floats over the middle of the board, and the turn ends now or after the
+    /// move under way.
+    /// </summary>
     public void OnTurnEndedByTime()
     {
+        if (middleCell is not null && PlaceFloatingScore(null, middleCell, Localization.Get(LocalizationKeys.TIMES_UP)) is { } label
+            && label.GameObject.Children.Count > 0 && label.GameObject.Children[0].GetComponent<Text>() is { } text)
+            text.Color = TimesUpColor;
         if (!isMoving) CheckNextTurn();
         else turnTimeEnded = true;
     }

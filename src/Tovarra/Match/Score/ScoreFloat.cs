@@ -1,5 +1,7 @@
+using System.Numerics;
 using System.Globalization;
 using Tovarra.Board;
+using Tovarra.Match.Ui;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Animation;
 using Tovarra.Runtime.Rendering;
@@ -52,10 +54,25 @@ public sealed class ScoreFloat : Behaviour
 
     protected override void OnDestroy() => Unbind();
 
+    /// <summary>
+    /// Where the text of a label bound to a piece rests, from its place in the template: up and right, in the
+    /// piece's own cell, so that neither the text nor its bob covers a neighbouring piece.
+    /// </summary>
+    public Vector2 boundOffset = new(40f, -12f);
+
+    /// <summary>The text size of a label bound to a piece, small enough to stay in the piece's cell.</summary>
+    public float boundFontSize = 48f;
+
     /// <summary>Binds the label to a piece: it follows the piece and shows "+" and the points.</summary>
     public void SetReference(Unit p_unit, Camera p_camera, Canvas p_canvas, int points)
     {
         Unbind();
+        if (Label is { } label)
+        {
+            label.FontSize = boundFontSize;
+            if (GetComponent<AnimatorPose>() is { } pose) pose.SetRestPosition(boundOffset);
+            else label.Rect.AnchoredPosition = boundOffset;
+        }
         myUnit = p_unit;
         p_unit.UnitDestroyed += OnUnitDestroyed;
         mainCamera = p_camera;

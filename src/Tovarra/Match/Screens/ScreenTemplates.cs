@@ -106,29 +106,58 @@ public static class ScreenTemplates
     });
 
     /// <summary>
-    /// The pause pop-up: "BtnResume", "BtnRestart", "BtnQuit" and one quality button per level ("Quality0"..),
-    /// animated in real time because game time stands still under it.
+    /// The pause pop-up: "BtnResume", "BtnRestart", "BtnQuit", one quality button per level ("Quality0"..), and the
+    /// sound: the sliders "MusicVolume" and "EffectsVolume" and the switch "Mute". Animated in real time because game
+    /// time stands still under it.
     /// </summary>
     public static Template PausePopup() => new("PausePop", parent =>
     {
-        var (root, panel) = PopupRoot(parent, "PausePop", new Vector2(880, 1240), new Vector2(0, 0), shade: true, UiAnimations.Popup(), unscaled: true);
+        var (root, panel) = PopupRoot(parent, "PausePop", new Vector2(880, 1660), new Vector2(0, 0), shade: true, UiAnimations.Popup(), unscaled: true);
         var pause = root.AddComponent<PauseController>();
         Text(panel, "Title", Top, new Vector2(0, -120), new Vector2(800, 140), Localization.Get(LocalizationKeys.PAUSE), 110, Ink, bold: true);
-        pause.resumeButton = Button(panel, "BtnResume", Center, new Vector2(0, 290), new Vector2(620, 140), Localization.Get(LocalizationKeys.RESUME), ButtonTintGreen);
-        pause.restartButton = Button(panel, "BtnRestart", Center, new Vector2(0, 120), new Vector2(620, 140), Localization.Get(LocalizationKeys.RESTART), ButtonTintPlain);
-        pause.quitButton = Button(panel, "BtnQuit", Center, new Vector2(0, -50), new Vector2(620, 140), Localization.Get(LocalizationKeys.MENU), ButtonTintMuted);
-        Text(panel, "QualityTitle", Center, new Vector2(0, -220), new Vector2(800, 90), Localization.Get(LocalizationKeys.QUALITY), 64, Ink, bold: true);
+        pause.resumeButton = Button(panel, "BtnResume", Center, new Vector2(0, 470), new Vector2(620, 140), Localization.Get(LocalizationKeys.RESUME), ButtonTintGreen);
+        pause.restartButton = Button(panel, "BtnRestart", Center, new Vector2(0, 310), new Vector2(620, 140), Localization.Get(LocalizationKeys.RESTART), ButtonTintPlain);
+        pause.quitButton = Button(panel, "BtnQuit", Center, new Vector2(0, 150), new Vector2(620, 140), Localization.Get(LocalizationKeys.MENU), ButtonTintMuted);
+        Text(panel, "QualityTitle", Center, new Vector2(0, 10), new Vector2(800, 90), Localization.Get(LocalizationKeys.QUALITY), 64, Ink, bold: true);
         string[] levels = [LocalizationKeys.QUALITY_LOW, LocalizationKeys.QUALITY_MEDIUM, LocalizationKeys.QUALITY_HIGH];
         for (int i = 0; i < levels.Length; i++)
         {
             int level = i;
-            var button = Button(panel, "Quality" + i, Center, new Vector2(-270 + 270 * i, -360), new Vector2(250, 120), Localization.Get(levels[i]), Color.White, 46f);
+            var button = Button(panel, "Quality" + i, Center, new Vector2(-270 + 270 * i, -120), new Vector2(250, 120), Localization.Get(levels[i]), Color.White, 46f);
             button.OnClick.AddListener(() => pause.SetQuality(level));
             pause.qualityButtons.Add(button.GetComponent<Image>()!);
         }
         foreach (var image in pause.qualityButtons) image.Color = pause.resetColor;
+
+        Text(panel, "SoundTitle", Center, new Vector2(0, -260), new Vector2(800, 90), Localization.Get(LocalizationKeys.SOUND), 64, Ink, bold: true);
+        pause.musicSlider = VolumeRow(panel, "MusicVolume", -370, LocalizationKeys.MUSIC);
+        pause.effectsSlider = VolumeRow(panel, "EffectsVolume", -480, LocalizationKeys.EFFECTS);
+        pause.muteToggle = Switch(panel, "Mute", new Vector2(-300, -600), Localization.Get(LocalizationKeys.MUTE));
         return root;
     });
+
+    /// <summary>A caption on the left and a slider the player sets by tapping along it.</summary>
+    private static Slider VolumeRow(GameObject panel, string name, float y, string captionKey)
+    {
+        var caption = Text(panel, name + "Caption", Center, new Vector2(-230, y), new Vector2(300, 80), Localization.Get(captionKey), 52, Ink, bold: true);
+        caption.Alignment = TextAlignment.Left;
+        caption.Wrap = false;
+        var slider = Bar(panel, name, Center, new Vector2(170, y), new Vector2(440, 64), Gold, new Color(1f, 1f, 1f, 0.18f));
+        slider.Interactable = true;
+        slider.GameObject.AddComponent<Image>().Color = Color.Clear;
+        return slider;
+    }
+
+    /// <summary>An on/off switch (drawn as a pip) with its caption on the right; a tap on the pip or the caption flips it.</summary>
+    private static Toggle Switch(GameObject panel, string name, Vector2 position, string caption)
+    {
+        var toggle = Rect(panel, name, Center, position, new Vector2(90, 90)).GameObject.AddComponent<Toggle>();
+        Image(toggle.GameObject, "Hit", Left, new Vector2(280, 0), new Vector2(560, 100), null, Color.Clear);
+        var label = Text(toggle.GameObject, "Text", Left, new Vector2(330, 0), new Vector2(440, 80), caption, 52, Ink, bold: true);
+        label.Alignment = TextAlignment.Left;
+        label.Wrap = false;
+        return toggle;
+    }
 
     /// <summary>
     /// The loading overlay: an opaque cover with the logo, the label "PercentField" and the bar "Slider", driven

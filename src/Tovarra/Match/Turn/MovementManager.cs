@@ -12,6 +12,7 @@ namespace Tovarra.Match.Turn;
 /// <remarks>
 /// The timer counts scaled game time, so it stands still while the game is paused. The last move stops it, and no
 /// time-out follows; a timer that runs out spends the remaining moves and raises <see cref="OnTurnEndedByTime"/>.
+/// In the turn's last <see cref="warningSeconds"/> the bar turns <see cref="warningColor"/> and flickers toward white.
 /// </remarks>
 public sealed class MovementManager : Behaviour
 {
@@ -39,12 +40,25 @@ public sealed class MovementManager : Behaviour
 
     public Routine? timerRoutine;
 
+    /// <summary>Seconds before the end of the turn from which the bar warns.</summary>
+    public float warningSeconds = 5f;
+
+    /// <summary>The bar's colour while it warns.</summary>
+    public Color warningColor = new(1f, 0.72f, 0.08f);
+
+    private Color normalColor;
+    private bool normalColorTaken;
+
+    /// <summary>Whether the bar shows the warning colour now.</summary>
+    public bool IsWarning { get; private set; }
+
     /// <summary>Whether the turn timer is running.</summary>
     public bool IsTimerRunning => timerRoutine is { IsRunning: true };
 
     protected override void Start()
     {
         UpdateMovementsDisplay(false);
+        TakeNormalColor();
         if (timerSlider is not null) timerSlider.Value = 0f;
         if (avatar is not null && gameplayInfo is not null)
             avatar.Sprite = playerNumber != 0 ? gameplayInfo.P2Avatar : gameplayInfo.P1Avatar;
@@ -57,6 +71,7 @@ public sealed class MovementManager : Behaviour
         UpdateMovementsDisplay(true);
         currentTime = 0f;
         if (timerSlider is not null) timerSlider.Value = 1f;
+        ShowWarning(false);
         StopTimer();
         timerRoutine = StartRoutine(TimerRoutineStarter());
     }
@@ -73,6 +88,7 @@ public sealed class MovementManager : Behaviour
         {
             StopTimer();
             if (timerSlider is not null) timerSlider.Value = 0f;
+            ShowWarning(false);
         }
     }
 
@@ -95,13 +111,38 @@ public sealed class MovementManager : Behaviour
         {
             currentTime += Time.DeltaTime;
             if (timerSlider is not null) timerSlider.Value = 1f - currentTime / TurnSeconds;
+            ShowWarning(TurnSeconds - currentTime <= warningSeconds);
             yield return Wait.Frame;
         }
         if (timerSlider is not null) timerSlider.Value = 0f;
+        ShowWarning(false);
         timerRoutine = null;
         currentMovement = -1;
         UpdateMovementsDisplay(false);
         OnTurnEndedByTime.Raise();
+    }
+
+    private void TakeNormalColor()
+    {
+        if (normalColorTaken || timerSlider is null) return;
+        normalColor = timerSlider.FillColor;
+        normalColorTaken = true;
+    }
+
+    /// <summary>The warning colour, flickering toward white twice a second, or the bar's own colour.</summary>
+    private void ShowWarning(bool on)
+    {
+        IsWarning = on;
+        if (timerSlider is null) return;
+        TakeNormalColor();
+        if (!on)
+        {
+            timerSlider.FillColor = normalColor;
+            return;
+        }
+        float phase = currentTime * 2f % 1f;
+        float flash = phase < 0.5f ? phase * 2f : 2f - phase * 2f;
+        timerSlider.FillColor = Color.Lerp(warningColor, Color.White, 0.35f * flash);
     }
 
     private void StopTimer()

@@ -17,17 +17,21 @@ public sealed class SoundItem
     /// <summary>Each play uses pitch 1 + a uniform value in [-randomPitch, +randomPitch].</summary>
     public float randomPitch;
 
+    /// <summary>Music (its level follows the music volume) rather than an effect.</summary>
+    public bool music;
+
     /// <summary>Created by the manager when it starts.</summary>
     public AudioSource? source;
 
     public SoundItem() { }
 
-    public SoundItem(string name, AudioClip? clip, float volume = 1f, float randomPitch = 0f)
+    public SoundItem(string name, AudioClip? clip, float volume = 1f, float randomPitch = 0f, bool music = false)
     {
         this.name = name;
         this.clip = clip;
         this.volume = volume;
         this.randomPitch = randomPitch;
+        this.music = music;
     }
 
     public AudioSource? Source => source;

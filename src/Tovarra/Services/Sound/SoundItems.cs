@@ -24,5 +24,5 @@ public static class SoundItems
 
     /// <summary>A sound entry for one library sound; the clip carries the sound's name, by which the backend finds its samples.</summary>
     public static SoundItem From(SoundEntry entry) =>
-        new(entry.Name, new AudioClip(entry.Name, entry.Length), entry.Volume, entry.RandomPitch);
+        new(entry.Name, new AudioClip(entry.Name, entry.Length), entry.Volume, entry.RandomPitch, entry.IsMusic);
 }

@@ -11,7 +11,9 @@ namespace Tovarra.Services.Sound;
 /// </summary>
 /// <remarks>
 /// Requests made before the players exist (between the manager's creation and its start) are kept in order and
-/// carried out as soon as the players have been made. A name no entry carries is reported at once.
+/// carried out as soon as the players have been made. A name no entry carries is reported at once. The players
+/// follow the player's <see cref="SoundSettings"/>: music entries scaled by the music volume, the others by the
+/// effects volume, all silent while muted.
 /// </remarks>
 public sealed class SoundManager : Behaviour
 {
@@ -22,6 +24,7 @@ public sealed class SoundManager : Behaviour
 
     private readonly List<PendingRequest> pending = new();
     private bool playersReady;
+    private int appliedVersion = -1;
 
     /// <summary>Whether the players have been made (the manager has started).</summary>
     public bool PlayersReady => playersReady;
@@ -48,7 +51,29 @@ public sealed class SoundManager : Behaviour
             item.SetSource(player.AddComponent<AudioSource>());
         }
         playersReady = true;
+        ApplyLevels();
         RunPending();
+    }
+
+    protected override void Update()
+    {
+        if (playersReady && appliedVersion != SoundSettings.Version) ApplyLevels();
+    }
+
+    /// <summary>Gives every player its entry's volume scaled by the player's music or effects volume, and the mute.</summary>
+    public void ApplyLevels()
+    {
+        appliedVersion = SoundSettings.Version;
+        float music = SoundSettings.MusicVolume;
+        float effects = SoundSettings.EffectsVolume;
+        bool muted = SoundSettings.Muted;
+        for (int i = 0; i < soundList.Count; i++)
+        {
+            SoundItem item = soundList[i];
+            if (item.source is not { } source) continue;
+            source.Volume = item.volume * (item.music ? music : effects);
+            source.Mute = muted;
+        }
     }
 
     protected override void OnDestroy()
