@@ -28,7 +28,7 @@ public class DesktopFrameBench
         if (GameWindow.MissingDisplay() is { } problem) throw new InvalidOperationException(problem);
         var log = new GameLog();
         window = GameWindow.Open(new WindowSize(540, 960), fullscreen: false);
-        audio = RaylibAudio.Open(log, silent: true);
+        audio = RaylibAudio.Open(log, mute: true);
         backend = new RaylibBackend(audio, log);
         var settings = new MemorySettings();
         settings.SetInt("tutorial-complete", 1);

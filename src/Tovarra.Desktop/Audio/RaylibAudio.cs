@@ -24,10 +24,10 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private bool deviceOpen;
     private bool toldSilent;
 
-    private RaylibAudio(GameLog log, bool silent)
+    private RaylibAudio(GameLog log, bool mute)
     {
         this.log = log;
-        if (silent)
+        if (mute)
         {
             silentReason = "Sound is off: no audio device was opened for this run.";
             return;
@@ -48,13 +48,13 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     }
 
     /// <summary>
-    /// Opens the audio device, unless <paramref name="silent"/> asks for none at all. Never fails: without a device
-    /// the game is silent. (The command line's mute does not ask for silence: it mutes the game, which the player
-    /// can undo.)
+    /// Opens the audio device, unless <paramref name="mute"/> asks for none at all (tests, benchmarks). Never fails:
+    /// without a device the game is silent. (The command line's --mute does not come here: it mutes the game, which
+    /// the player can undo with M.)
     /// </summary>
-    public static RaylibAudio Open(GameLog log, bool silent = false)
+    public static RaylibAudio Open(GameLog log, bool mute = false)
     {
-        var audio = new RaylibAudio(log, silent);
+        var audio = new RaylibAudio(log, mute);
         if (audio.silentReason is not null) audio.TellSilent();
         return audio;
     }

@@ -12,7 +12,7 @@ public sealed class SilentAudioTests
     public void ASilentBackendSaysSoOnceAndIgnoresEveryRequest()
     {
         using var game = new HeadlessGame();
-        using var audio = RaylibAudio.Open(game.Log, silent: true);
+        using var audio = RaylibAudio.Open(game.Log, mute: true);
         var source = new GameObject("Music").AddComponent<AudioSource>();
         source.Clip = new AudioClip("background-menu", 4f);
         source.Loop = true;
