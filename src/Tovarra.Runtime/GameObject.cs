@@ -14,6 +14,9 @@ public sealed class GameObject
     private readonly List<GameObject> children = new(0);
     private bool activeSelf = true;
 
+    // Active in the hierarchy, kept up to date for the subtree whenever the active flag, the parent or destruction changes.
+    private bool activeInHierarchy;
+
     public GameObject(string name = "GameObject", GameObject? parent = null)
         : this(GameRuntime.Current, name, parent) { }
 
@@ -33,6 +36,7 @@ public sealed class GameObject
             Scene = runtime.Scenes.SceneForNewObjects;
             Scene.AddRoot(this);
         }
+        activeInHierarchy = parent?.activeInHierarchy ?? true;
     }
 
     public GameRuntime Runtime { get; }
@@ -46,19 +50,39 @@ public sealed class GameObject
 
     /// <summary>Set when <see cref="Destroy(GameObject)"/> was asked for; the object goes at the end of the frame.</summary>
     public bool IsDestroying { get; internal set; }
-    internal bool Destroyed { get; set; }
+    internal bool Destroyed
+    {
+        get => destroyed;
+        set
+        {
+            destroyed = value;
+            RefreshActiveInHierarchy();
+        }
+    }
+
+    private bool destroyed;
 
     /// <summary>False once the object has been destroyed (at the end of the frame in which it was asked for).</summary>
     public bool Exists() => !Destroyed;
 
     public bool ActiveSelf => activeSelf;
-    public bool ActiveInHierarchy => activeSelf && !Destroyed && (Parent?.ActiveInHierarchy ?? true);
+    public bool ActiveInHierarchy => activeInHierarchy;
+
+    /// <summary>Recomputes the active-in-hierarchy flag of this object and its descendants from their parents.</summary>
+    private void RefreshActiveInHierarchy()
+    {
+        bool value = activeSelf && !destroyed && (Parent?.activeInHierarchy ?? true);
+        if (value == activeInHierarchy) return;
+        activeInHierarchy = value;
+        for (int i = 0; i < children.Count; i++) children[i].RefreshActiveInHierarchy();
+    }
 
     public void SetActive(bool value)
     {
         if (activeSelf == value || Destroyed) return;
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
+        RefreshActiveInHierarchy();
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive) Runtime.Life.HierarchyActiveChanged(this, isActive);
     }
@@ -175,6 +199,7 @@ public sealed class GameObject
             MoveToScene(parent.Scene);
         }
         else Scene.AddRoot(this);
+        RefreshActiveInHierarchy();
         if (worldPositionStays)
         {
             Transform.Position = world;

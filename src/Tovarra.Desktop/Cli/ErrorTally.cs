@@ -14,4 +14,6 @@ public sealed class ErrorTally : ILogSink
         First ??= message;
         Count++;
     }
+
+    public bool Takes(LogLevel level) => level >= LogLevel.Error;
 }

@@ -48,7 +48,9 @@ public static class SimulateCommand
         try
         {
             using var fileLog = folder is null ? null : new DesktopLog(folder, error);
-            return Play(options, player, folder, fileLog?.Log ?? new GameLog(), stop ?? ownStop!, output, error);
+            // Nobody reads a simulation's log back: it keeps only warnings and errors, so that debug lines are not built.
+            var log = fileLog?.Log ?? new GameLog { KeptLevel = LogLevel.Warning };
+            return Play(options, player, folder, log, stop ?? ownStop!, output, error);
         }
         catch (Exception e) when (folder is not null && e is IOException or UnauthorizedAccessException)
         {

@@ -9,6 +9,9 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
     private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
 
+    private AnimatorState? state;
+    private AnimatorController? stateOf;
+
     public AnimatorController? Controller { get; set; }
     public string CurrentState { get; private set; } = "";
 
@@ -62,7 +65,7 @@ public sealed class Animator : Behaviour
     {
         float dt = (UseUnscaledTime ? Runtime.Clock.UnscaledDeltaTime : Runtime.Clock.DeltaTime) * Speed;
         StateTime += dt;
-        var state = Controller?.State(CurrentState);
+        var state = CurrentStateInfo();
         if (state is null || state.Length <= 0 || StateTime < state.Length || state.Loop) return;
         var finished = CurrentState;
         if (state.Next is not null) Enter(state.Next);
@@ -73,8 +76,10 @@ public sealed class Animator : Behaviour
     private void Evaluate()
     {
         if (Controller is null) return;
-        foreach (var t in Controller.Transitions)
+        var transitions = Controller.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (t.From is not null && t.From != CurrentState) continue;
             if (t.To == CurrentState && t.From is null) continue;
             bool fire = t.IsTrigger ? triggers.Remove(t.Parameter) : GetBool(t.Parameter) == t.BoolValue && bools.ContainsKey(t.Parameter);
@@ -84,9 +89,22 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private void Enter(string state)
+    private void Enter(string name)
     {
-        CurrentState = state;
+        CurrentState = name;
         StateTime = 0;
+        stateOf = null;
+    }
+
+    /// <summary>The controller's state of <see cref="CurrentState"/>, looked up once per state entered or controller set.</summary>
+    private AnimatorState? CurrentStateInfo()
+    {
+        if (Controller is null) return null;
+        if (!ReferenceEquals(stateOf, Controller))
+        {
+            state = Controller.State(CurrentState);
+            stateOf = Controller;
+        }
+        return state;
     }
 }

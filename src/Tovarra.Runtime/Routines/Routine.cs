@@ -6,12 +6,14 @@ namespace Tovarra.Runtime.Routines;
 /// </summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator<Wait>> stack = new(2);
+    // The innermost running steps, and the ones that wait for it (made only when a routine nests another).
+    private IEnumerator<Wait>? top;
+    private Stack<IEnumerator<Wait>>? outer;
 
     internal Routine(Behaviour owner, IEnumerator<Wait> steps)
     {
         Owner = owner;
-        stack.Push(steps);
+        top = steps;
     }
 
     public Behaviour Owner { get; }
@@ -29,9 +31,9 @@ public sealed class Routine
     {
         if (!IsRunning) return;
         IsRunning = false;
-        while (stack.Count > 0)
+        while (Pop() is { } steps)
         {
-            try { stack.Pop().Dispose(); }
+            try { steps.Dispose(); }
             catch (Exception e) { Owner.Runtime.ReportException(e, Owner, "routine clean-up"); }
         }
         Owner.routines?.Remove(this);
@@ -42,7 +44,7 @@ public sealed class Routine
     {
         while (IsRunning)
         {
-            var top = stack.Peek();
+            var top = this.top!;
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception e)
@@ -54,15 +56,15 @@ public sealed class Routine
             if (!IsRunning) return;
             if (!more)
             {
-                stack.Pop().Dispose();
-                if (stack.Count == 0) { Finish(); return; }
+                Pop()!.Dispose();
+                if (this.top is null) { Finish(); return; }
                 continue;
             }
             var wait = top.Current;
             switch (wait.Kind)
             {
                 case WaitKind.Nested:
-                    stack.Push((IEnumerator<Wait>)wait.Other!);
+                    Push((IEnumerator<Wait>)wait.Other!);
                     continue;
                 case WaitKind.Routine when !((Routine)wait.Other!).IsRunning:
                     continue;
@@ -76,6 +78,20 @@ public sealed class Routine
             Remember(runtime, wait);
             return;
         }
+    }
+
+    private void Push(IEnumerator<Wait> steps)
+    {
+        (outer ??= new Stack<IEnumerator<Wait>>(2)).Push(top!);
+        top = steps;
+    }
+
+    /// <summary>Takes the innermost steps off; the ones they ran in become the innermost. Null when none are left.</summary>
+    private IEnumerator<Wait>? Pop()
+    {
+        var steps = top;
+        top = outer is { Count: > 0 } ? outer.Pop() : null;
+        return steps;
     }
 
     private void Remember(GameRuntime runtime, Wait wait)

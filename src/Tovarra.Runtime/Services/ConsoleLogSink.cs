@@ -7,4 +7,6 @@ public sealed class ConsoleLogSink(LogLevel minimum = LogLevel.Warning, TextWrit
     {
         if (level >= minimum) (writer ?? Console.Error).WriteLine($"[{level}] {message}");
     }
+
+    public bool Takes(LogLevel level) => level >= minimum;
 }

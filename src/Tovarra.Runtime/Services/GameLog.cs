@@ -11,12 +11,27 @@ public sealed class GameLog
 
     public IReadOnlyList<LogEntry> Entries => entries;
 
+    /// <summary>The lowest level kept for <see cref="Entries"/> (all by default); lines below it go to the sinks only.</summary>
+    public LogLevel KeptLevel { get; set; } = LogLevel.Debug;
+
+    /// <summary>Whether a line of this level is kept or taken by a sink: when not, a caller need not build it.</summary>
+    public bool Wants(LogLevel level)
+    {
+        if (level >= KeptLevel) return true;
+        for (int i = 0; i < sinks.Count; i++)
+            if (sinks[i].Takes(level)) return true;
+        return false;
+    }
+
     public void AddSink(ILogSink sink) => sinks.Add(sink);
 
     public void Write(LogLevel level, string message)
     {
-        if (entries.Count >= Capacity) entries.RemoveRange(0, Capacity / 10 + 1);
-        entries.Add(new LogEntry(level, message));
+        if (level >= KeptLevel)
+        {
+            if (entries.Count >= Capacity) entries.RemoveRange(0, Capacity / 10 + 1);
+            entries.Add(new LogEntry(level, message));
+        }
         for (int i = 0; i < sinks.Count; i++) sinks[i].Write(level, message);
     }
 

@@ -4,4 +4,7 @@ namespace Tovarra.Runtime.Services;
 public interface ILogSink
 {
     void Write(LogLevel level, string message);
+
+    /// <summary>Whether lines of this level are written anywhere; callers skip building the lines nobody takes.</summary>
+    bool Takes(LogLevel level) => true;
 }

@@ -67,7 +67,7 @@ public class CellGridStateUnitSelected : CellGridState
     public override void OnCellClicked(Cell cell)
     {
         var standing = UnitOn(cell);
-        Log.Debug("OnCellClicked: " + (standing?.Name ?? "empty"));
+        if (Log.DebugWanted) Log.Debug("OnCellClicked: " + (standing?.Name ?? "empty"));
         if (IsComputersTurn || _unit.IsMoving) return;
         if (cell.IsTaken)
         {
@@ -115,7 +115,7 @@ public class CellGridStateUnitSelected : CellGridState
     /// <summary>Hover into a cell: highlight it and, for a destination, show the path to it.</summary>
     public override void OnCellSelected(Cell cell)
     {
-        Log.Debug("OnCellSelected: " + (UnitOn(cell)?.Name ?? "empty"));
+        if (Log.DebugWanted) Log.Debug("OnCellSelected: " + (UnitOn(cell)?.Name ?? "empty"));
         cell.MarkAsHighlighted();
         if (!_pathsInRange.Contains(cell)) return;
 

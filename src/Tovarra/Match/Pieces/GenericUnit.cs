@@ -165,7 +165,7 @@ public class GenericUnit : Unit, IPulsingUnit
 
     public override void UnMark()
     {
-        Log.Debug("UnMark: " + DescribeSelf());
+        if (Log.DebugWanted) Log.Debug("UnMark: " + DescribeSelf());
         SetColor(unmarkedColor);
         HideParticles();
     }

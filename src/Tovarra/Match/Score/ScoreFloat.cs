@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Globalization;
+using System.Numerics;
 using Tovarra.Board;
 using Tovarra.Match.Ui;
 using Tovarra.Runtime;
@@ -31,6 +32,14 @@ public sealed class ScoreFloat : Behaviour
 
     private RectTransform? rect;
     private Action<Animator, string>? onStateFinished;
+
+    // What the last alignment was made from: while none of it changes, the label stays where it is.
+    private bool aligned;
+    private Vector3 alignedTarget;
+    private Vector3 alignedCamera;
+    private Vector2 alignedView;
+    private Vector2 alignedCanvas;
+    private Vector2 alignedAt;
 
     /// <summary>The label's text (its first child).</summary>
     public Text? Label => GameObject.Children.Count > 0 ? GameObject.Children[0].GetComponent<Text>() : null;
@@ -78,6 +87,7 @@ public sealed class ScoreFloat : Behaviour
         mainCamera = p_camera;
         mainCanvas = p_canvas;
         unitTransform = p_unit.Transform;
+        aligned = false;
         SetText("+" + points.ToString(CultureInfo.InvariantCulture));
         anim?.Play(LoopState);
         Align();
@@ -107,7 +117,18 @@ public sealed class ScoreFloat : Behaviour
     private void Align()
     {
         if (myUnit is null || !myUnit.Exists() || rect is null || unitTransform is null || mainCamera is null || mainCanvas is null) return;
+        var target = unitTransform.Position;
+        var camera = mainCamera.Transform.Position;
+        var view = mainCamera.WorldSize;
+        var canvas = mainCanvas.Size;
+        if (aligned && target == alignedTarget && camera == alignedCamera && view == alignedView && canvas == alignedCanvas && rect.AnchoredPosition == alignedAt) return;
         UIAlignment.AlignRectToTarget(rect, unitTransform, mainCamera, mainCanvas);
+        aligned = true;
+        alignedTarget = target;
+        alignedCamera = camera;
+        alignedView = view;
+        alignedCanvas = canvas;
+        alignedAt = rect.AnchoredPosition;
     }
 
     private void Unbind()

@@ -73,9 +73,28 @@ public sealed class FPSCounter : Behaviour
             averageFramerate = averageFramerate == -1f ? currentFramerate : (averageFramerate + currentFramerate) * 0.5f;
             AutoQualityCheck();
             CheckMinMax();
-            UpdateField(currentField, currentText, (int)currentFramerate);
-            UpdateField(avgField, avgText, (int)averageFramerate);
+            ShowFields();
         }
+    }
+
+    // The values last written to the read-out, so that an unchanged value formats no new text. The read-out stays
+    // current while its panel is hidden, so that it is right the moment the panel shows.
+    private int shownCurrent = int.MinValue, shownAverage = int.MinValue, shownMin = int.MinValue, shownMax = int.MinValue;
+
+    /// <summary>Writes the read-out's values that changed since they were last written.</summary>
+    private void ShowFields()
+    {
+        Show(currentField, currentText, (int)currentFramerate, ref shownCurrent);
+        Show(avgField, avgText, (int)averageFramerate, ref shownAverage);
+        Show(minField, minText, minFps, ref shownMin);
+        Show(maxField, maxText, maxFps, ref shownMax);
+    }
+
+    private static void Show(Text? field, string textFormat, int value, ref int shown)
+    {
+        if (field is null || value == shown) return;
+        shown = value;
+        UpdateField(field, textFormat, value);
     }
 
     private void AutoQualityCheck()
@@ -95,15 +114,7 @@ public sealed class FPSCounter : Behaviour
     private void CheckMinMax()
     {
         int rate = (int)currentFramerate;
-        if (rate > maxFps)
-        {
-            maxFps = rate;
-            UpdateField(maxField, maxText, maxFps);
-        }
-        if (rate < minFps)
-        {
-            minFps = rate;
-            UpdateField(minField, minText, minFps);
-        }
+        if (rate > maxFps) maxFps = rate;
+        if (rate < minFps) minFps = rate;
     }
 }
