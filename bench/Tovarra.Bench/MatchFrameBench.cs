@@ -1,45 +1,54 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
-using Tovarra.Runtime.Headless;
-using Tovarra.Runtime.Settings;
-using Tovarra.Scenes;
 
 namespace Tovarra.Bench;
 
-/// <summary>A frame of the match scene while the side on turn thinks (no taps): the game's steady per-frame cost.</summary>
+/// <summary>
+/// Whole real matches of the match scene, against the computer and two players on one device, played by the
+/// auto-player: computer turns, moves, captures, labels and pop-ups. One operation is a match from the first frame
+/// after the opening to the result (the same seeded match every time); divide by <see cref="MatchPlay"/>'s frame
+/// count for a frame.
+/// </summary>
 [MemoryDiagnoser]
 public class MatchFrameBench
 {
-    private HeadlessGame game = null!;
+    private const int Seed = 7;
+    private MatchPlay play = null!;
 
-    [GlobalSetup]
-    public void Setup()
+    [Params(false, true)]
+    public bool Local;
+
+    [IterationSetup]
+    public void StartMatch()
     {
-        var settings = new MemorySettings();
-        settings.SetInt("tutorial-complete", 1);
-        settings.SetInt("tutorial-pvp-complete", 1);
-        settings.SetInt("local-pvp", 1);
-        game = new HeadlessGame(seed: 7, settings: settings, rethrow: false);
-        GameSetup.Register(game.Runtime);
-        game.Scenes.LoadScene("Gameplay");
-        // Past the opening pop-up, into player 1's turn, and warmed up.
-        game.Step(60 * 6);
+        play = new MatchPlay(Local, Seed);
+        if (!play.PlayOpening()) throw new InvalidOperationException("The match never got past its opening.");
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => game.Dispose();
+    [IterationCleanup]
+    public void EndMatch() => play.Dispose();
 
     [Benchmark]
-    public void Frame() => game.Runtime.Step(1f / 60f);
+    public long Match() => play.PlayToResult();
 
-    /// <summary>Bytes allocated per frame over a few seconds of a turn (the turn timer runs, nothing is tapped).</summary>
-    public static double MeasureAllocatedBytesPerFrame(int frames = 600)
+    /// <summary>
+    /// Plays matches one after the other in this process, the first one cold (nothing compiled yet unless the build is
+    /// ReadyToRun), and tells for each the game's bytes allocated between the opening and the result and the mean
+    /// wall time of its frames.
+    /// </summary>
+    public static IEnumerable<string> MeasureMatches(int rounds = 2)
     {
-        var b = new MatchFrameBench();
-        b.Setup();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) b.Frame();
-        long after = GC.GetAllocatedBytesForCurrentThread();
-        b.Cleanup();
-        return (after - before) / (double)frames;
+        for (int round = 1; round <= rounds; round++)
+        {
+            foreach (bool local in new[] { false, true })
+            {
+                using var play = new MatchPlay(local, Seed);
+                play.PlayOpening();
+                var wall = Stopwatch.StartNew();
+                long bytes = play.PlayToResult();
+                double micro = wall.Elapsed.TotalMicroseconds / play.FramesPlayed;
+                yield return $"match {round} {(local ? "local" : "cpu  ")}: {bytes:N0} bytes allocated over {play.FramesPlayed:N0} frames ({bytes / (double)play.FramesPlayed:0.#} per frame), {micro:0.00} us per frame";
+            }
+        }
     }
 }

@@ -15,11 +15,15 @@ public class CellGridStateUnitSelected : CellGridState
     public static readonly GameEvent<object, bool> OnActionMove = new();
 
     private readonly Unit _unit;
-    private OrderedSet<Cell> _pathsInRange = new();
+    private static readonly OrderedSet<Cell> NoCells = new();
+    private static readonly List<Cell> NoPath = new();
+
+    // The piece's destinations, its own query's set, from entering on (see Unit.GetAvailableDestinations).
+    private OrderedSet<Cell> _pathsInRange = NoCells;
     private readonly List<Unit> _unitsInRange = new();
     private readonly List<Unit> _unitsMarkedInRange = new();
     private Cell? _unitCell;
-    private List<Cell> _currentPath = new();
+    private List<Cell> _currentPath = NoPath;
 
     public CellGridStateUnitSelected(CellGrid cellGrid, Unit unit) : base(cellGrid)
     {
@@ -106,7 +110,7 @@ public class CellGridStateUnitSelected : CellGridState
         for (int i = 0; i < _unitsInRange.Count; i++)
         {
             var enemy = _unitsInRange[i];
-            if (enemy.Exists()) enemy.SetState(new UnitStateNormal(enemy));
+            if (enemy.Exists()) enemy.SetState(enemy.NormalState);
         }
         var cells = _cellGrid.Cells;
         for (int i = 0; i < cells.Count; i++) cells[i].UnMark();
@@ -119,7 +123,7 @@ public class CellGridStateUnitSelected : CellGridState
         cell.MarkAsHighlighted();
         if (!_pathsInRange.Contains(cell)) return;
 
-        _currentPath = _unit.FindPath(_cellGrid.Cells, cell) ?? new List<Cell>();
+        _currentPath = _unit.FindPath(_cellGrid.Cells, cell) ?? NoPath;
         for (int i = 0; i < _currentPath.Count; i++) _currentPath[i].MarkAsPath();
         for (int i = 0; i < _unitsInRange.Count; i++)
             if (_unitsInRange[i].Exists()) _unitsInRange[i].UnMark();

@@ -117,17 +117,30 @@ public abstract partial class Unit : Behaviour
     /// <summary>Moves along the four straight compass lines.</summary>
     public bool isStraight;
 
+    // The mark states hold nothing but their unit, so each unit keeps one of each instead of making one per switch.
+    private readonly UnitStateNormal stateNormal;
+    private readonly UnitStateMarkedAsFriendly stateFriendly;
+    private readonly UnitStateMarkedAsSelected stateSelected;
+    private readonly UnitStateMarkedAsFinished stateFinished;
+
     protected Unit()
     {
         Buffs = new List<Buff>();
-        UnitState = new UnitStateNormal(this);
+        stateNormal = new UnitStateNormal(this);
+        stateFriendly = new UnitStateMarkedAsFriendly(this);
+        stateSelected = new UnitStateMarkedAsSelected(this);
+        stateFinished = new UnitStateMarkedAsFinished(this);
+        UnitState = stateNormal;
     }
+
+    /// <summary>This unit's normal state (no mark), the one every switch to normal uses.</summary>
+    public UnitState NormalState => stateNormal;
 
     /// <summary>Called once by unit placement, after <see cref="Cell"/> is set: fresh buffs, normal state (no mark shown), totals.</summary>
     public virtual void Initialize()
     {
         Buffs = new List<Buff>();
-        UnitState = new UnitStateNormal(this);
+        UnitState = stateNormal;
         TotalHitPoints = HitPoints;
         TotalMovementPoints = MovementPoints;
         TotalActionPoints = ActionPoints;
@@ -152,7 +165,7 @@ public abstract partial class Unit : Behaviour
     {
         MovementPoints = TotalMovementPoints;
         ActionPoints = TotalActionPoints;
-        SetState(new UnitStateMarkedAsFriendly(this));
+        SetState(stateFriendly);
     }
 
     /// <summary>Forgets the cached paths, runs the buffs down and shows no mark.</summary>
@@ -163,7 +176,7 @@ public abstract partial class Unit : Behaviour
             if (Buffs[i].Duration == 0) Buffs[i].Undo(this);
         Buffs.RemoveAll(static b => b.Duration == 0);
         for (int i = 0; i < Buffs.Count; i++) Buffs[i].Duration--;
-        SetState(new UnitStateNormal(this));
+        SetState(stateNormal);
     }
 
     /// <summary>The unit's hit points ran out: its cell becomes free and it shows its destruction.</summary>
@@ -175,13 +188,13 @@ public abstract partial class Unit : Behaviour
 
     public virtual void OnUnitSelected()
     {
-        SetState(new UnitStateMarkedAsSelected(this));
+        SetState(stateSelected);
         UnitSelected?.Invoke(this, EventArgs.Empty);
     }
 
     public virtual void OnUnitDeselected()
     {
-        SetState(new UnitStateMarkedAsFriendly(this));
+        SetState(stateFriendly);
         UnitDeselected?.Invoke(this, EventArgs.Empty);
     }
 
@@ -202,7 +215,7 @@ public abstract partial class Unit : Behaviour
         if (ActionPoints == 0)
         {
             MovementPoints = 0;
-            SetState(new UnitStateMarkedAsFinished(this));
+            SetState(stateFinished);
         }
     }
 

@@ -265,6 +265,53 @@ public class CompassTests
         Assert.Equal(first, board.Units[0].GetAvailableDestinations(board.Grid.Cells, null, null));
     }
 
+    [Fact]
+    public void RepeatedQueriesGiveTheSameDestinationsAndPathsAndAllocateNothing()
+    {
+        using var game = new HeadlessGame(seed: 1);
+        var (board, unit) = Build(game, 3, 2, "both", 2f, "F3,1 E4,3 X2,2");
+        var first = Describe(unit, unit.GetAvailableDestinations(board.Grid.Cells, null, board.Grid));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) unit.GetAvailableDestinations(board.Grid.Cells, null, board.Grid);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(first, Describe(unit, unit.GetAvailableDestinations(board.Grid.Cells, null, board.Grid)));
+        Assert.NotEmpty(first);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void AQueryMadeWhileTheUnitWalksLeavesThePathItWalksAlone()
+    {
+        using var game = new HeadlessGame(seed: 1);
+        var board = BoardFixture.Create(game, [new UnitAt(3, 2, 0)]);
+        var unit = board.Units[0];
+        var far = board.CellAt(3, 0);
+        List<Cell>? moved = null;
+        Action<Unit, MovementEventArgs> onMoved = (_, args) => moved = args.Path;
+        Unit.UnitMoved.Subscribe(onMoved);
+        try
+        {
+            unit.GetAvailableDestinations(board.Grid.Cells, null, board.Grid);
+            var path = unit.FindPath(board.Grid.Cells, far)!;
+            unit.Move(far, path);
+            game.Step(2);
+            Assert.True(unit.IsMoving);
+            for (int i = 0; i < 3; i++) unit.GetAvailableDestinations(board.Grid.Cells, null, board.Grid);
+            game.StepUntil(() => !unit.IsMoving);
+
+            Assert.Same(path, moved);
+            Assert.Equal("3,1/3,0", DescribePath(path));
+            Assert.Equal(far.Transform.Position.X, unit.Transform.Position.X, 3);
+            Assert.Equal(far.Transform.Position.Y, unit.Transform.Position.Y, 3);
+        }
+        finally
+        {
+            Unit.UnitMoved.Unsubscribe(onMoved);
+        }
+    }
+
     private static (BoardFixture Board, TestUnit Unit) Build(HeadlessGame game, int column, int line, string moves, float points, string others)
     {
         var units = new List<UnitAt>

@@ -1,0 +1,75 @@
+using Tovarra.Runtime.Services;
+using Tovarra.Services.Quality;
+using Xunit.Abstractions;
+
+namespace Tovarra.Tests.Flow;
+
+/// <summary>
+/// What real matches allocate, measured on the test's thread between the first frame after the opening and the
+/// result. The auto-player's own bytes (its look at the board, its notes on what it tapped) are left out: it stands in
+/// for a person. Debug lines are not kept, as in simulate, since nobody reads them back there.
+/// </summary>
+public class MatchAllocationTests(ITestOutputHelper output)
+{
+    /// <summary>About half again what a match's actions allocate now (pop-ups, labels, effects and routines made per turn).</summary>
+    private const long MatchBudget = 170_000;
+
+    private static MatchFixture Start(bool local, int seed)
+    {
+        var match = new MatchFixture(localPvp: local, seed: seed);
+        match.Game.Log.KeptLevel = LogLevel.Warning;
+        match.WaitForTurnOf(0);
+        return match;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_turn_in_which_nobody_taps_allocates_nothing(bool local)
+    {
+        using var match = Start(local, seed: 3);
+        int turn = match.Flow.currentTurn;
+        // Ten seconds in, the frame-rate watch stores its one quality decision (a setting: a new value in the store).
+        Assert.True(match.WaitUntil(() => match.Game.Settings.HasKey(FPSCounter.FPS_DETECTED)), "The frame-rate watch never decided.");
+        match.Game.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        match.Game.RunSeconds(8f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(turn, match.Flow.currentTurn);
+        Assert.False(match.Flow.IsHandingOver);
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>
+    /// Frames allocate only when something happens (a tap, a move, a capture, a hand-over with its pop-up), never
+    /// for running the scene: a per-frame allocation would show in nearly every frame.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 5)]
+    [InlineData(false, 8)]
+    [InlineData(true, 5)]
+    public void Over_a_whole_match_only_the_frames_in_which_something_happens_allocate(bool local, int seed)
+    {
+        using var match = Start(local, seed);
+        long total = 0, player = 0;
+        int frames = 0, allocating = 0;
+        while (!match.Flow.IsGameOver && frames < 200_000)
+        {
+            long a = GC.GetAllocatedBytesForCurrentThread();
+            match.Player.Update();
+            long b = GC.GetAllocatedBytesForCurrentThread();
+            match.Game.Step();
+            long c = GC.GetAllocatedBytesForCurrentThread();
+            player += b - a;
+            total += c - b;
+            frames++;
+            if (c - b > 0) allocating++;
+        }
+        output.WriteLine($"{total:N0} bytes over {frames:N0} frames, {allocating} of them allocating; the auto-player's own {player:N0} bytes left out");
+        Assert.True(match.Flow.IsGameOver);
+        Assert.InRange(allocating, 1, frames / 25);
+        Assert.InRange(total, 1, MatchBudget);
+    }
+}
