@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Globalization;
-using System.Numerics;
 using Tovarra.Board;
 using Tovarra.Match.Ui;
 using Tovarra.Runtime;
