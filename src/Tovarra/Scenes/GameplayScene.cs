@@ -88,6 +88,7 @@ public static class GameplayScene
         ScreenTemplates.AssignTemplates(screens);
         screens.pauseButton = pauseButton;
         screens.gameplayInfo = info;
+        screens.scoreManager = scoreManager;
         screens.vegetationMedium = vegetationMedium;
 
         flow.cellGrid = grid;

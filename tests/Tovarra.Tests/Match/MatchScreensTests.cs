@@ -1,5 +1,6 @@
 using Tovarra.Content;
 using Tovarra.Match.Screens;
+using Tovarra.Match.Turn;
 using Tovarra.Match.Ui;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Rendering;
@@ -119,7 +120,25 @@ public sealed class MatchScreensTests
         var info = pop.Find("InfoText")!.GetComponent<Text>()!;
         Assert.Equal(Texts.Get("YOUR_TURN"), info.Value);
         Assert.Equal(f.Gui.player1Color, info.Color);
-        Assert.Equal("avatar/0", pop.Find("Popup/p2Img")!.GetComponent<Image>()!.Sprite!.Name);
+        Assert.Equal("avatar/1", pop.Find("Popup/p2Img")!.GetComponent<Image>()!.Sprite!.Name);
+    }
+
+    [Theory]
+    [InlineData(0, true, -1, "avatar/3", "avatar/6")]
+    [InlineData(1, false, -1, null, "avatar/6")]
+    [InlineData(0, false, 2, null, "avatar/3")]
+    public void Each_pop_up_shows_the_face_of_the_side_to_play(int player, bool isStart, int round, string? firstFace, string face)
+    {
+        using var f = new MatchScreensFixture();
+        f.Gui.gameplayInfo = GameplayInfo.CreateDefault();
+        f.Gui.gameplayInfo.currentP1 = 3;
+        f.Gui.gameplayInfo.currentP2 = 6;
+
+        f.Gui.ShowTurnPopup(player, isStart, round);
+
+        var pop = f.Gui.turnPopInstance!;
+        Assert.Equal(face, pop.Find("Popup/p2Img")!.GetComponent<Image>()!.Sprite!.Name);
+        if (firstFace is not null) Assert.Equal(firstFace, pop.Find("Popup/p1Img")!.GetComponent<Image>()!.Sprite!.Name);
     }
 
     [Theory]

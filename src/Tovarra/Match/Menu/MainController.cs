@@ -109,7 +109,7 @@ public sealed class MainController : Behaviour
         Loading?.MyLoad(scenename);
     }
 
-    /// <summary>A local two-player match with two random avatars (they may be the same).</summary>
+    /// <summary>A local two-player match with two different random avatars.</summary>
     public void OnLocalClicked()
     {
         if (IsLeaving) return;
@@ -118,7 +118,7 @@ public sealed class MainController : Behaviour
         {
             int count = gameplayInfo.allCharacters.Count;
             gameplayInfo.currentP1 = Runtime.Random.Range(0, count);
-            gameplayInfo.currentP2 = Runtime.Random.Range(0, count);
+            gameplayInfo.currentP2 = gameplayInfo.DrawOtherThan(gameplayInfo.currentP1, Runtime.Random.Range);
         }
         LoadScene(GameplayScene);
     }

@@ -35,7 +35,8 @@ public sealed class OpponentPickController : Behaviour
 
     protected override void Start()
     {
-        if (gameplayInfo is not null) gameplayInfo.currentP2 = Runtime.Random.Range(0, gameplayInfo.allCharacters.Count);
+        // The opponent never wears the player's own face.
+        if (gameplayInfo is not null) gameplayInfo.currentP2 = gameplayInfo.DrawOtherThan(gameplayInfo.currentP1, Runtime.Random.Range);
         StartRoutine(StopAndLoad());
     }
 

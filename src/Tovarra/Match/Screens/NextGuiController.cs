@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tovarra.Content;
 using Tovarra.Content.Audio;
+using Tovarra.Match.Score;
 using Tovarra.Match.Turn;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Rendering;
@@ -53,6 +54,9 @@ public sealed class NextGuiController : Behaviour
     /// <summary>Parent of the pause pop-up, above the tutorial's layer so that it is usable while a bubble shows; <see cref="popsHolder"/> when unset.</summary>
     public GameObject? pausePopHolder;
     public GameplayInfo? gameplayInfo;
+
+    /// <summary>The match's scores, shown on the result pop-up when it has the "Scores" children.</summary>
+    public ScoreManager? scoreManager;
     public GameObject? vegetationMedium;
     public bool isLocalPvP;
 
@@ -122,8 +126,13 @@ public sealed class NextGuiController : Behaviour
         GameObject pop = template.Instantiate(popsHolder);
         turnPopInstance = pop;
 
-        if (isStart) SetImage(pop, "Popup/p1Img", gameplayInfo?.P1Avatar);
-        SetImage(pop, "Popup/p2Img", gameplayInfo?.P2Avatar);
+        // The start pop-up faces both players; the turn and round pop-ups show the face of the side to play.
+        if (isStart)
+        {
+            SetImage(pop, "Popup/p1Img", gameplayInfo?.P1Avatar);
+            SetImage(pop, "Popup/p2Img", gameplayInfo?.P2Avatar);
+        }
+        else SetImage(pop, "Popup/p2Img", gameplayInfo?.AvatarOf(playerNumber));
         if (currentTurn >= 0 && Required<Text>(pop, "Round") is { } round)
             round.Value = Localization.Get(LocalizationKeys.ROUND) + " " + currentTurn.ToString(CultureInfo.InvariantCulture);
         if (Required<Text>(pop, "InfoText") is { } info)
@@ -149,6 +158,7 @@ public sealed class NextGuiController : Behaviour
         if (template is null) throw new InvalidOperationException($"NextGuiController on '{Name}' has no template for this result; set winPop, losePop and drawPop in the scene.");
         GameObject pop = template.Instantiate(popsHolder);
         ResultInstance = pop;
+        ShowFinalScores(pop);
 
         SoundManager.Instance?.StopAll();
 
@@ -237,6 +247,21 @@ public sealed class NextGuiController : Behaviour
         if (Loading is not null && Loading.Exists()) return;
         if (Runtime.Settings.GetInt(CurrentPlayKey) > 2) GetComponent<QXAdvertisement>()?.ShowInterstitial(QXAdvertisement.Interstitial);
         RestartLevel(sceneName);
+    }
+
+    /// <summary>Each side's name and final points on a result pop-up that has room for them ("Popup/Scores").</summary>
+    private void ShowFinalScores(GameObject pop)
+    {
+        if (scoreManager is null || pop.Find("Popup/Scores") is not { } scores) return;
+        SetText(scores, "P1Name", Localization.Get(isLocalPvP ? LocalizationKeys.PLAYER_1_TURN_BAR : LocalizationKeys.YOUR_TURN_BAR));
+        SetText(scores, "P2Name", Localization.Get(isLocalPvP ? LocalizationKeys.PLAYER_2_TURN_BAR : LocalizationKeys.OPPONENTS_TURN_BAR));
+        SetText(scores, "P1Score", scoreManager.p1Score.ToString(CultureInfo.InvariantCulture));
+        SetText(scores, "P2Score", scoreManager.p2Score.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static void SetText(GameObject parent, string path, string value)
+    {
+        if (parent.Find(path)?.GetComponent<Text>() is { } text) text.Value = value;
     }
 
     private static void SetImage(GameObject pop, string path, Sprite? sprite)

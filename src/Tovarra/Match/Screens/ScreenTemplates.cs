@@ -81,7 +81,7 @@ public static class ScreenTemplates
     public static Template WinPopup() => new("WinPop", parent =>
     {
         var (root, panel) = ResultRoot(parent, "WinPop", Gold);
-        Text(panel, "Text_Message", Center, new Vector2(0, 60), new Vector2(860, 180), Localization.Get(LocalizationKeys.YOU_WIN), 112, Gold, bold: true, outline: TextOutline);
+        Text(panel, "Text_Message", Center, new Vector2(0, 290), new Vector2(860, 180), Localization.Get(LocalizationKeys.YOU_WIN), 112, Gold, bold: true, outline: TextOutline);
         WinEffect(root);
         return root;
     });
@@ -90,7 +90,7 @@ public static class ScreenTemplates
     public static Template LosePopup() => new("LosePop", parent =>
     {
         var (root, panel) = ResultRoot(parent, "LosePop", Silver);
-        Text(panel, "Title", Center, new Vector2(0, 60), new Vector2(860, 180), Localization.Get(LocalizationKeys.YOU_LOSE), 112, LoseRed, bold: true, outline: TextOutline);
+        Text(panel, "Title", Center, new Vector2(0, 290), new Vector2(860, 180), Localization.Get(LocalizationKeys.YOU_LOSE), 112, LoseRed, bold: true, outline: TextOutline);
         return root;
     });
 
@@ -101,7 +101,7 @@ public static class ScreenTemplates
     public static Template DrawPopup() => new("DrawPop", parent =>
     {
         var (root, panel) = ResultRoot(parent, "DrawPop", DrawBlue);
-        Text(panel, "Title", Center, new Vector2(0, 60), new Vector2(860, 180), Localization.Get(LocalizationKeys.DRAW), 112, DrawBlue, bold: true, outline: TextOutline);
+        Text(panel, "Title", Center, new Vector2(0, 290), new Vector2(860, 180), Localization.Get(LocalizationKeys.DRAW), 112, DrawBlue, bold: true, outline: TextOutline);
         return root;
     });
 
@@ -201,10 +201,26 @@ public static class ScreenTemplates
     {
         var (root, panel) = PopupRoot(parent, name, new Vector2(920, 1180), new Vector2(0, 20), shade: true, UiAnimations.Popup(), unscaled: false);
         Medal(panel, shieldColor);
+        FinalScores(panel);
         var controller = root.AddComponent<GameoverController>();
         controller.btnPlayAgain = Button(panel, "BtnPlayAgain", Center, new Vector2(0, -200), new Vector2(640, 150), Localization.Get(LocalizationKeys.PLAY_AGAIN), ButtonTintGreen, 64f);
         controller.btnMenu = Button(panel, "BtnMenu", Center, new Vector2(0, -390), new Vector2(640, 150), Localization.Get(LocalizationKeys.MENU), ButtonTintPlain, 64f);
         return (root, panel);
+    }
+
+    /// <summary>
+    /// The final score under the result's title: "Scores" with each side's name ("P1Name", "P2Name") over its points
+    /// ("P1Score", "P2Score") in the side's colour. The match screens fill them in.
+    /// </summary>
+    private static void FinalScores(GameObject panel)
+    {
+        var scores = Rect(panel, "Scores", Center, new Vector2(0, 90), new Vector2(860, 220)).GameObject;
+        foreach (var (side, x, color) in new[] { ("P1", -220f, Color.FromHtml(NextGuiController.Player1Html)), ("P2", 220f, Color.FromHtml(NextGuiController.Player2Html)) })
+        {
+            Text(scores, side + "Name", Center, new Vector2(x, 60), new Vector2(380, 70), "", 48, Ink, bold: true).Wrap = false;
+            Text(scores, side + "Score", Center, new Vector2(x, -40), new Vector2(300, 130), "0", 110, color, bold: true, outline: TextOutline).Wrap = false;
+        }
+        Text(scores, "Dash", Center, new Vector2(0, -40), new Vector2(80, 130), "-", 110, Ink, bold: true);
     }
 
     /// <summary>An avatar slot in the panel's top edge: a white ring and the image "{prefix}Img", both direct children of the panel.</summary>

@@ -28,6 +28,22 @@ public sealed class GameplayInfo
 
     public Sprite? At(int index) => index >= 0 && index < allCharacters.Count ? allCharacters[index] : null;
 
+    /// <summary>The avatar of a player number: player 1's for 0 (or less), player 2's otherwise.</summary>
+    public Sprite? AvatarOf(int playerNumber) => playerNumber < 1 ? P1Avatar : P2Avatar;
+
+    /// <summary>
+    /// A uniform index into <see cref="allCharacters"/> other than <paramref name="taken"/>, so that two players never
+    /// wear the same face; any index when there is no other. <paramref name="range"/> draws from [min, max).
+    /// One draw either way.
+    /// </summary>
+    public int DrawOtherThan(int taken, Func<int, int, int> range)
+    {
+        int count = allCharacters.Count;
+        if (count <= 1 || taken < 0 || taken >= count) return range(0, count);
+        int drawn = range(0, count - 1);
+        return drawn >= taken ? drawn + 1 : drawn;
+    }
+
     /// <summary>The game's avatars, "avatar/0" .. "avatar/7"; player 1 has the second one and player 2 the first.</summary>
     public static GameplayInfo CreateDefault()
     {
