@@ -13,6 +13,11 @@ namespace Tovarra.Desktop.Hosting;
 /// mutes and unmutes); report the window's focus to the runtime; render new pictures into the sprite cache; run the
 /// runtime's frame into the game area; hand on reminders that fell due; feed the sound; show the game area in the
 /// window.
+/// A frame that draws the same picture as the one before, with no input since, counts towards rest: after
+/// <see cref="RestFrames"/> of them the host may wait longer between frames (<see cref="AtRest"/>), polling input and
+/// feeding the sound meanwhile (<see cref="PollWhileWaiting"/>). Frames at rest run the game but only trace what it
+/// would draw, and the window keeps its picture; the first input, a traced change or, now and then, a refresh of the
+/// window draws again.
 /// </summary>
 public sealed class DesktopFrame
 {
@@ -22,6 +27,24 @@ public sealed class DesktopFrame
     private readonly RaylibAudio? audio;
     private readonly PointerInput pointer = new();
     private int vsync = -1;
+    private ulong lastSignature;
+    private int stillFrames;
+    private bool inputSinceFrame;
+    private double lastSoundFeed;
+    private bool lastFocused;
+    private int tracedFrames;
+
+    /// <summary>At rest, one frame in this many is drawn all the same, so that a window uncovered meanwhile is repainted.</summary>
+    public const int RedrawAtRestFrames = 20;
+
+    /// <summary>Frames of the same picture, without input, after which the game is at rest.</summary>
+    public const int RestFrames = 30;
+
+    /// <summary>The interval between frames at rest: often enough to notice a change soon, and to keep the music fed.</summary>
+    public const double RestIntervalSeconds = 0.1;
+
+    /// <summary>How often the sound is fed while a frame waits.</summary>
+    public const double SoundFeedSeconds = 1.0 / 60;
 
     public DesktopFrame(GameRuntime runtime, GameWindow window, RaylibBackend backend, RaylibAudio? audio)
     {
@@ -33,6 +56,31 @@ public sealed class DesktopFrame
 
     public EdgeSmoothing Smoothing { get; } = new();
 
+    /// <summary>Whether the last <see cref="RestFrames"/> frames drew the same picture and no input came.</summary>
+    public bool AtRest => stillFrames >= RestFrames;
+
+    /// <summary>
+    /// Polls input between frames and feeds the sound now and then; true when the player did something while the game
+    /// is at rest, so the wait should end at once.
+    /// </summary>
+    public bool PollWhileWaiting(double now)
+    {
+        bool input = pointer.Poll();
+        inputSinceFrame |= input;
+        if (audio is not null && now - lastSoundFeed >= SoundFeedSeconds)
+        {
+            lastSoundFeed = now;
+            audio.Update();
+        }
+        return input && AtRest;
+    }
+
+    /// <summary>Whether the last frame was only traced (nothing drawn: the picture stood still).</summary>
+    public bool LastFrameTraced { get; private set; }
+
+    /// <summary>Frames only traced so far.</summary>
+    public long TracedFrames { get; private set; }
+
     /// <summary>Runs one frame of <paramref name="seconds"/> of real time.</summary>
     public void Run(float seconds)
     {
@@ -43,6 +91,8 @@ public sealed class DesktopFrame
             if (vsync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
+        // A traced frame ends without raylib's own poll: look for what happened since, whoever waited in between.
+        if (LastFrameTraced) inputSinceFrame |= pointer.Poll();
         window.Layout(Smoothing.Factor(screen.QualityLevel));
         var shape = window.Box.WindowHeight > window.Box.WindowWidth ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft;
         screen.Orientation = shape;
@@ -50,10 +100,19 @@ public sealed class DesktopFrame
         screen.Width = window.Box.TargetWidth;
         screen.Height = window.Box.TargetHeight;
         if (pointer.Update(runtime, window.Box)) window.ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) GameHost.ToggleFrameRateLabel(runtime);
-        if (Raylib.IsKeyPressed(KeyboardKey.M)) GameHost.ToggleMute(runtime);
+        if (pointer.FrameRateKeyPressed) GameHost.ToggleFrameRateLabel(runtime);
+        if (pointer.MuteKeyPressed) GameHost.ToggleMute(runtime);
+        bool focused = Raylib.IsWindowFocused();
 
-        runtime.SetApplicationFocus(Raylib.IsWindowFocused());
+        runtime.SetApplicationFocus(focused);
+        bool trace = AtRest && !inputSinceFrame && tracedFrames < RedrawAtRestFrames - 1;
+        LastFrameTraced = trace;
+        if (trace)
+        {
+            Trace(seconds, focused);
+            return;
+        }
+        tracedFrames = 0;
         backend.PrepareFrame(window.Box.Supersample);
         window.BeginGameArea();
         runtime.Step(seconds);
@@ -61,8 +120,42 @@ public sealed class DesktopFrame
         if (runtime.Services.Notifications is DesktopNotifications reminders) reminders.Poll();
         audio?.Update();
         window.Present();
+        bool input = pointer.Keep() | inputSinceFrame;
+        Follow(input || backend.LiveDrawsLastFrame > 0, focused);
     }
 
-    /// <summary>Tells the edge smoothing how long the frame's work took.</summary>
-    public void Measured(double workMilliseconds) => Smoothing.Record(workMilliseconds, backend.LiveDrawsLastFrame == 0, runtime.Log);
+    /// <summary>A frame at rest: the game runs, its drawing is only traced, the window keeps the last picture.</summary>
+    private void Trace(float seconds, bool focused)
+    {
+        backend.TraceOnly = true;
+        try
+        {
+            runtime.Step(seconds);
+        }
+        finally
+        {
+            backend.TraceOnly = false;
+        }
+        if (runtime.Services.Notifications is DesktopNotifications reminders) reminders.Poll();
+        audio?.Update();
+        tracedFrames++;
+        TracedFrames++;
+        Follow(inputSinceFrame, focused);
+    }
+
+    /// <summary>Counts the frames that showed the same picture as the one before, without input or a change of focus.</summary>
+    private void Follow(bool changed, bool focused)
+    {
+        inputSinceFrame = false;
+        ulong signature = backend.LastFrameSignature;
+        stillFrames = !changed && signature == lastSignature && focused == lastFocused ? stillFrames + 1 : 0;
+        lastSignature = signature;
+        lastFocused = focused;
+    }
+
+    /// <summary>Tells the edge smoothing how long the frame's work took (traced frames do not count).</summary>
+    public void Measured(double workMilliseconds)
+    {
+        if (!LastFrameTraced) Smoothing.Record(workMilliseconds, backend.LiveDrawsLastFrame == 0, runtime.Log);
+    }
 }

@@ -135,13 +135,17 @@ public static class GameRunner
     {
         var stats = options.Stats ? new FrameStats(options.Frames ?? 100_000) : null;
         var frame = new DesktopFrame(runtime, window, backend, audio);
+        frame.Smoothing.Start(runtime.Settings, GraphicsRenderer.Name(), runtime.Log);
         var pacer = new FramePacer();
         long frames = 0;
         double step = 1.0 / DefaultFrameRate;
+        Func<bool> poll = () => frame.PollWhileWaiting(pacer.Now);
         pacer.Start();
 
         while (!Raylib.WindowShouldClose())
         {
+            // The screenshot is of the last frame: keep that one (drawn straight into the window, it is gone after the swap).
+            window.KeepFrame = options.Screenshot is not null && (options.Frames is not { } last || frames + 1 >= last);
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             double workStart = pacer.Now;
             frame.Run((float)step);
@@ -152,11 +156,13 @@ public static class GameRunner
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
             if (runtime.Screen.QuitRequested || stop.Requested || (options.Frames is { } n && frames >= n)) break;
-            step = pacer.WaitForNextFrame(FrameInterval(runtime.Screen));
+            double interval = FrameInterval(runtime.Screen);
+            step = pacer.WaitForNextFrame(frame.AtRest ? Math.Max(interval, DesktopFrame.RestIntervalSeconds) : interval, poll);
             stats?.Add(step * 1000, work, allocated);
         }
         LogStop(runtime, stop);
         stats?.Print(output);
+        if (stats is not null) output.WriteLine($"frames only traced, the picture standing still: {frame.TracedFrames} of {frames}");
     }
 
     /// <summary>

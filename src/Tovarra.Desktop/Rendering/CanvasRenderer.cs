@@ -96,6 +96,7 @@ internal sealed class CanvasRenderer
 
         if (contentShift != 0)
         {
+            art.Signature.Add(contentShift);
             Rlgl.PushMatrix();
             Rlgl.Translatef(0, contentShift, 0);
         }
@@ -118,6 +119,11 @@ internal sealed class CanvasRenderer
         var motion = AnimatorMotion.For(animator);
         alpha *= motion.Alpha;
         if (motion.IsNone) return false;
+        var signature = art.Signature;
+        signature.Add(motion.OffsetX);
+        signature.Add(motion.OffsetY);
+        signature.Add(motion.Rotation);
+        signature.Add(motion.Scale);
         var (min, size) = Pixels(rect);
         var center = min + size * 0.5f;
         Rlgl.PushMatrix();
@@ -190,6 +196,8 @@ internal sealed class CanvasRenderer
         if (image.Sprite is { } sprite) art.Draw(sprite.Name, new SpriteDraw(center, size, color, time, -1f, radius, InInterface: true, visual));
         else
         {
+            AddShape(center, size, color);
+            if (art.Signature.TraceOnly) return;
             Blending.Straight();
             PlaceholderArt.RoundedBox(center, size, MathF.Max(radius, 0f), color);
         }
@@ -199,6 +207,9 @@ internal sealed class CanvasRenderer
     {
         float f = image.FillAmount;
         if (f <= 0) return;
+        art.Signature.Add(f);
+        AddShape(topLeft, size, color);
+        if (art.Signature.TraceOnly) return;
         Blending.Straight();
         switch (image.FillMethod)
         {
@@ -266,10 +277,22 @@ internal sealed class CanvasRenderer
         return layout;
     }
 
+    /// <summary>A shape drawn here rather than by the art: its box and colour go into the frame's signature.</summary>
+    private void AddShape(Vector2 at, Vector2 size, Color color)
+    {
+        art.Signature.Add(at);
+        art.Signature.Add(size);
+        art.Signature.Add(color);
+    }
+
     private void DrawSlider(Slider slider, RectTransform rect, float alpha)
     {
         var (topLeft, size) = Pixels(rect);
         if (size.X <= 1 || size.Y <= 1) return;
+        AddShape(topLeft, size, slider.FillColor.ToRaylib(alpha));
+        art.Signature.Add(slider.Value);
+        art.Signature.Add(time);
+        if (art.Signature.TraceOnly) return;
         Blending.Straight();
         var box = new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y);
         if (slider.Interactable) PanelArt.DrawSlider(box, slider.Value, slider.FillColor.ToRaylib(alpha));
@@ -279,8 +302,11 @@ internal sealed class CanvasRenderer
     private void DrawSwitch(Toggle toggle, RectTransform rect, float alpha, ButtonVisual visual)
     {
         var (topLeft, size) = Pixels(rect);
-        Blending.Straight();
         var color = new Color(110, 200, 90, (int)(255 * alpha));
+        AddShape(topLeft, size, color);
+        art.Signature.Add(toggle.IsOn ? (int)visual + 16 : (int)visual);
+        if (art.Signature.TraceOnly) return;
+        Blending.Straight();
         if (visual == ButtonVisual.Disabled) color = color.Muted();
         else if (visual == ButtonVisual.Hover) color = color.Lighter(0.15f);
         PanelArt.DrawTogglePip(topLeft + size * 0.5f, MathF.Min(size.X, size.Y), toggle.IsOn, color);

@@ -1,12 +1,15 @@
 using System.Globalization;
 using Tovarra.Runtime.Services;
+using Tovarra.Runtime.Settings;
 
 namespace Tovarra.Desktop.Rendering;
 
 /// <summary>
 /// Decides how many render pixels stand for a window pixel: 2 at the highest quality level (drawn shapes and texts
 /// get smooth edges when the target is filtered down), else 1. If frames at double resolution take more than
-/// <see cref="BudgetMilliseconds"/> of work on average (a slow, software-rendered machine), the run goes on at 1.
+/// <see cref="BudgetMilliseconds"/> of work on average (a slow, software-rendered machine), the run goes on at 1 and
+/// the stored setting <see cref="SettingKey"/> remembers it, so later runs start at 1. A software renderer starts at 1
+/// without measuring.
 /// </summary>
 public sealed class EdgeSmoothing
 {
@@ -14,12 +17,35 @@ public sealed class EdgeSmoothing
     public const int SettleFrames = 60;
     public const int MeasuredFrames = 120;
 
+    /// <summary>Stored setting: 0 once edge smoothing was found too slow here; 1 (or none) to try it.</summary>
+    public const string SettingKey = "edge-smoothing";
+
     private int frames;
     private double total;
     private bool tooSlow;
     private int factor = 1;
+    private IStoredSettings? settings;
 
     public bool GaveUp => tooSlow;
+
+    /// <summary>
+    /// Starts a run: at 1 when an earlier run found smoothing too slow or <paramref name="renderer"/> is a software
+    /// renderer; a later give-up is written to <paramref name="store"/>.
+    /// </summary>
+    public void Start(IStoredSettings store, string? renderer, GameLog log)
+    {
+        settings = store;
+        if (store.GetInt(SettingKey, 1) == 0)
+        {
+            tooSlow = true;
+            log.Write(LogLevel.Info, $"Edge smoothing is off: an earlier run found it too slow here (set the setting {SettingKey} to 1 to measure again).");
+        }
+        else if (GraphicsRenderer.IsSoftware(renderer))
+        {
+            tooSlow = true;
+            log.Write(LogLevel.Info, $"Edge smoothing is off: the window is drawn by a software renderer ({renderer}).");
+        }
+    }
 
     public int Factor(int qualityLevel)
     {
@@ -49,7 +75,8 @@ public sealed class EdgeSmoothing
         total = 0;
         if (mean <= BudgetMilliseconds) return;
         tooSlow = true;
+        settings?.SetInt(SettingKey, 0);
         log.Write(LogLevel.Info, string.Format(CultureInfo.InvariantCulture,
-            "Frames took {0:0.0} ms of work on average at double resolution; edge smoothing is off for this run.", mean));
+            "Frames took {0:0.0} ms of work on average at double resolution; edge smoothing is off, for this run and the next.", mean));
     }
 }

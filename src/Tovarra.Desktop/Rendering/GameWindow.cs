@@ -4,9 +4,11 @@ using Raylib_cs;
 namespace Tovarra.Desktop.Rendering;
 
 /// <summary>
-/// The desktop window: resizable, with the portrait game area letterboxed in it. The game draws into a render
-/// target of the area's size (twice that at the highest quality level, then filtered down, which smooths the edges of
-/// the drawn shapes); presenting scales it into the window. F11 switches to borderless full screen and back.
+/// The desktop window: resizable, with the portrait game area letterboxed in it. When the area starts at the window's
+/// top-left corner at one render pixel per window pixel (the usual window), the game draws straight into the window
+/// and the bars right and below are painted black. Otherwise it draws into a render target of the area's size (twice
+/// that at the highest quality level, then filtered down, which smooths the edges of the drawn shapes), and presenting
+/// scales it into the window. F11 switches to borderless full screen and back.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -14,12 +16,23 @@ public sealed class GameWindow : IDisposable
 
     private RenderTexture2D target;
     private bool hasTarget;
+    private bool drawing;
+    private Raylib_cs.Image kept;
+    private bool hasKept;
+    private bool lastDirect;
 
     private GameWindow() { }
 
     public Letterbox Box { get; private set; }
 
-    public RenderTexture2D Target => target;
+    /// <summary>Whether the game draws straight into the window (no render target in between).</summary>
+    public bool Direct => Box.Supersample == 1 && Box.X == 0 && Box.Y == 0;
+
+    /// <summary>
+    /// Keep a copy of the next frames drawn straight into the window, for <see cref="SaveScreenshot"/> (the window's
+    /// picture is gone once it is shown). Frames drawn through the render target need none.
+    /// </summary>
+    public bool KeepFrame { get; set; }
 
     /// <summary>The one line to tell the player when no window can be opened here, or null when a display is available.</summary>
     public static string? MissingDisplay() => DisplayCheck.Problem();
@@ -50,14 +63,22 @@ public sealed class GameWindow : IDisposable
         return window;
     }
 
-    /// <summary>Follows the window's size and the wanted supersampling; true when the render target was remade.</summary>
+    /// <summary>
+    /// Follows the window's size and the wanted supersampling; true when the render target was remade. Drawing straight
+    /// into the window needs no target, so none is kept then.
+    /// </summary>
     public bool Layout(int supersample)
     {
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), supersample);
-        if (hasTarget && box == Box) return false;
-        bool sizeChanged = !hasTarget || box.TargetWidth != Box.TargetWidth || box.TargetHeight != Box.TargetHeight;
+        bool sizeChanged = box.TargetWidth != Box.TargetWidth || box.TargetHeight != Box.TargetHeight;
         Box = box;
-        if (!sizeChanged) return false;
+        if (Direct)
+        {
+            if (hasTarget) Raylib.UnloadRenderTexture(target);
+            hasTarget = false;
+            return false;
+        }
+        if (hasTarget && !sizeChanged) return false;
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         target = Raylib.LoadRenderTexture(box.TargetWidth, box.TargetHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
@@ -67,20 +88,50 @@ public sealed class GameWindow : IDisposable
 
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
-    public void BeginGameArea() => Raylib.BeginTextureMode(target);
+    public void BeginGameArea()
+    {
+        drawing = Direct;
+        if (drawing) Raylib.BeginDrawing();
+        else Raylib.BeginTextureMode(target);
+    }
 
-    public void EndGameArea() => Raylib.EndTextureMode();
+    public void EndGameArea()
+    {
+        if (!drawing) Raylib.EndTextureMode();
+    }
 
     /// <summary>Shows the game area in the window, letterboxed, and swaps buffers (raylib polls input here too).</summary>
     public void Present()
     {
         var box = Box;
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-        var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
-        Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Color.White);
+        if (drawing)
+        {
+            // The area's own frame is in the window already; the bars beside it are not the game's.
+            if (box.Width < box.WindowWidth) Raylib.DrawRectangle(box.Width, 0, box.WindowWidth - box.Width, box.WindowHeight, Color.Black);
+            if (box.Height < box.WindowHeight) Raylib.DrawRectangle(0, box.Height, box.Width, box.WindowHeight - box.Height, Color.Black);
+            if (KeepFrame) KeepWindowFrame(box);
+        }
+        else
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+            var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
+            Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Color.White);
+        }
+        lastDirect = drawing;
+        drawing = false;
         Raylib.EndDrawing();
+    }
+
+    private void KeepWindowFrame(Letterbox box)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (hasKept) Raylib.UnloadImage(kept);
+        kept = Raylib.LoadImageFromScreen();
+        hasKept = true;
+        if (kept.Width != box.Width || kept.Height != box.Height)
+            Raylib.ImageCrop(ref kept, new Rectangle(0, 0, Math.Min(box.Width, kept.Width), Math.Min(box.Height, kept.Height)));
     }
 
     /// <summary>Saves the last drawn game area as a PNG at the size it is shown in the window.</summary>
@@ -97,11 +148,24 @@ public sealed class GameWindow : IDisposable
             problem = $"The screenshot folder for {path} cannot be created: {e.Message}";
             return false;
         }
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        if (Box.Supersample > 1) Raylib.ImageResize(ref image, Box.Width, Box.Height);
-        bool ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
+        bool ok;
+        if (lastDirect)
+        {
+            if (!hasKept)
+            {
+                problem = "No frame was kept for the screenshot; set KeepFrame before the frame to be saved.";
+                return false;
+            }
+            ok = Raylib.ExportImage(kept, path);
+        }
+        else
+        {
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref image);
+            if (Box.Supersample > 1) Raylib.ImageResize(ref image, Box.Width, Box.Height);
+            ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+        }
         if (!ok) problem = $"The screenshot could not be written to {path}; check that the folder is writable and the name ends in .png.";
         return ok;
     }
@@ -110,6 +174,8 @@ public sealed class GameWindow : IDisposable
     {
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         hasTarget = false;
+        if (hasKept) Raylib.UnloadImage(kept);
+        hasKept = false;
         Raylib.CloseWindow();
     }
 }

@@ -50,8 +50,23 @@ public sealed class RaylibBackend : IBackend, IDisposable
     {
         text.BeginFrame();
         art.BeginFrame();
+        var signature = text.Signature;
+        signature.Reset();
+        signature.Add(runtime.Screen.Width);
+        signature.Add(runtime.Screen.Height);
         var camera = runtime.FindMainCamera();
-        if (camera is null) Raylib.ClearBackground(NoCameraBackground);
+        if (camera is not null)
+        {
+            signature.Add(camera.BackgroundColor.ToRaylib());
+            var (cx, cy, cw, ch) = camera.Rect;
+            signature.Add(new System.Numerics.Vector2(cx, cy));
+            signature.Add(new System.Numerics.Vector2(cw, ch));
+        }
+        if (signature.TraceOnly)
+        {
+            if (camera is not null) world.Draw(runtime, camera);
+        }
+        else if (camera is null) Raylib.ClearBackground(NoCameraBackground);
         else if (camera.Rect == (0f, 0f, 1f, 1f))
         {
             Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
@@ -60,9 +75,20 @@ public sealed class RaylibBackend : IBackend, IDisposable
         else DrawInViewport(runtime, camera);
         canvas.Draw(runtime);
         gui.Draw(runtime.Gui.Labels);
-        Blending.Straight();
         LiveDrawsLastFrame = art.CacheMisses;
+        if (signature.TraceOnly) return;
+        Blending.Straight();
         FramesDrawn++;
+    }
+
+    /// <summary>
+    /// When set, frames are only traced: the signature of what they would draw is worked out, nothing is drawn (the
+    /// window keeps showing the last picture). For frames while the picture stands still.
+    /// </summary>
+    public bool TraceOnly
+    {
+        get => text.Signature.TraceOnly;
+        set => text.Signature.TraceOnly = value;
     }
 
     /// <summary>The camera draws only into its viewport rectangle; the rest of the screen stays black.</summary>
@@ -92,6 +118,9 @@ public sealed class RaylibBackend : IBackend, IDisposable
         art.Cache.SetFrameSupersample(supersample);
         art.Cache.Prepare();
     }
+
+    /// <summary>A hash of what the last frame drew: equal values, equal pictures.</summary>
+    public ulong LastFrameSignature => text.Signature.Value;
 
     /// <summary>Pictures drawn from their shapes in the last frame (new to the sprite cache, or always live).</summary>
     public int LiveDrawsLastFrame { get; private set; }

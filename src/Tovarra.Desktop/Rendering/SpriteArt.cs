@@ -30,6 +30,9 @@ internal sealed class SpriteArt
 
     public SpriteCache Cache { get; }
 
+    /// <summary>What the frame draws, for telling whether anything moved.</summary>
+    public FrameSignature Signature => text.Signature;
+
     /// <summary>Cacheable pictures drawn live since <see cref="BeginFrame"/> because they were not cached yet.</summary>
     public int CacheMisses { get; private set; }
 
@@ -49,9 +52,29 @@ internal sealed class SpriteArt
     {
         if (d.Tint.A == 0 || d.Size.X <= 0.5f || d.Size.Y <= 0.5f) return;
         var info = Info(name);
-        if (TryCached(name, info, d)) return;
+        var signature = text.Signature;
+        signature.Add(name);
+        signature.Add(d.Center);
+        signature.Add(d.Size);
+        signature.Add(d.Tint);
+        signature.Add(d.Phase);
+        signature.Add(d.Radius);
+        signature.Add((int)d.Button | d.Variant << 4);
+        if (MovesWithTime(info.Kind, d)) signature.Add(d.Time);
+        if (signature.TraceOnly || TryCached(name, info, d)) return;
         DrawLive(name, d);
     }
+
+    /// <summary>
+    /// Whether the picture changes with the game time by itself (a growing ring, a burst). Figures idle only while they
+    /// are drawn live, in the frame before they are cached: such frames count as changed anyway.
+    /// </summary>
+    private static bool MovesWithTime(SpriteKind kind, in SpriteDraw d) => kind switch
+    {
+        SpriteKind.Pulse => d.Phase < 0 && !d.InInterface,
+        SpriteKind.CaptureBurst => d.Phase < 0,
+        _ => false,
+    };
 
     /// <summary>
     /// Shows the picture from the cache when its look depends only on its size and colour (the pieces, cells, frame,

@@ -35,6 +35,9 @@ internal sealed class TextRenderer : IDisposable
             log.Write(LogLevel.Warning, $"The font DejaVu Sans was not found or could not be read (looked at {regularPath ?? SystemFonts.RegularFallback}); texts use the built-in font and show only ASCII. Install fonts-dejavu-core to fix this.");
     }
 
+    /// <summary>What the frame draws, for telling whether anything moved (the sprites add to it too).</summary>
+    public FrameSignature Signature { get; } = new();
+
     public FontFace Regular { get; }
     public FontFace Bold { get; }
 
@@ -72,6 +75,13 @@ internal sealed class TextRenderer : IDisposable
         float px = layout.PixelSize * scale;
         var glyphs = layout.Glyphs;
         GlyphsDrawn += glyphs.Length;
+        Signature.Add(layout);
+        Signature.Add(boxTopLeft);
+        Signature.Add(y0);
+        Signature.Add(px);
+        Signature.Add(color);
+        if (outline is { } line) Signature.Add(line);
+        if (Signature.TraceOnly) return;
         if (outline is { } o && o.A > 0)
         {
             float d = MathF.Max(1f, px * 0.06f);

@@ -45,7 +45,10 @@ internal sealed class WorldRenderer
             else if (item.Particles is { } p)
             {
                 var s = camera.WorldToScreenPoint(p.Transform.Position);
-                ParticleDrawer.Draw(p, new Vector2(s.X, height - s.Y), ppu * MathF.Abs(p.Transform.LossyScale.X), 1f);
+                art.Signature.Add(p);
+                art.Signature.Add(p.Time);
+                art.Signature.Add(new Vector2(s.X, s.Y));
+                if (!art.Signature.TraceOnly) ParticleDrawer.Draw(p, new Vector2(s.X, height - s.Y), ppu * MathF.Abs(p.Transform.LossyScale.X), 1f);
                 drawn++;
             }
             item = default;
@@ -106,6 +109,8 @@ internal sealed class WorldRenderer
             return true;
         }
 
+        art.Signature.Add(rotation);
+        art.Signature.Add(flip ? 1 : 0);
         Rlgl.PushMatrix();
         Rlgl.Translatef(center.X, center.Y, 0);
         if (rotation != 0) Rlgl.Rotatef(-rotation, 0, 0, 1);

@@ -14,6 +14,8 @@ public sealed class WindowHarness : IDisposable
     public WindowHarness(int width, int height, int cachePageSize = 2048)
     {
         Window = GameWindow.Open(new WindowSize(width, height), fullscreen: false);
+        // Tests save screenshots of any frame.
+        Window.KeepFrame = true;
         Log = new GameLog();
         Backend = new RaylibBackend(new HeadlessAudio(), Log, cachePageSize);
         Runtime = new GameRuntime(backend: Backend, log: Log) { RethrowExceptions = true };
@@ -28,6 +30,7 @@ public sealed class WindowHarness : IDisposable
     public RaylibBackend Backend { get; }
     public GameRuntime Runtime { get; }
     public GameLog Log { get; }
+    public DesktopFrame Frame => frame;
 
     public void Step(int frames = 1)
     {
