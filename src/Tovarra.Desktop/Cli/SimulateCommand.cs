@@ -87,6 +87,9 @@ public static class SimulateCommand
         string? failure = null;
         for (int played = 0; counted.Count < options.Matches && !stop.Requested; played++)
         {
+            // The last match's world is garbage by now: collecting it at once (about half a millisecond) keeps the
+            // process at one match's memory, where the collector's budget would let it grow by each match's.
+            if (played > 0) GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             IStoredSettings settings = folder is null ? memory : new SqliteSettings(folder.SettingsPath, log);
             var services = folder is null ? null : FolderServices(folder, log);
             using var game = new HeadlessGame(seed + played, settings, rethrow: false, services: services, log: log);
