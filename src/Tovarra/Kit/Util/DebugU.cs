@@ -5,19 +5,12 @@ namespace Tovarra.Kit.Util;
 
 /// <summary>
 /// The kit's diagnostics switch: the kit writes its optional log lines only while <see cref="enabled"/> holds.
-/// A Debug build stands for the development editor and always reads enabled; elsewhere <see cref="m_enabled"/>
-/// decides (false at start). The switch belongs to the current runtime, so each runtime starts with it off.
+/// There is no development editor around the game, so <see cref="m_enabled"/> decides (false at start) in every
+/// build; <c>--debug-log</c> or TOVARRA_DEBUG=1 turns it on. The switch belongs to the current runtime, so each
+/// runtime starts with it off.
 /// </summary>
 public static class DebugU
 {
-    /// <summary>True in a Debug build, our stand-in for running inside the development editor.</summary>
-    public const bool BuildIsDebug =
-#if DEBUG
-        true;
-#else
-        false;
-#endif
-
     private static readonly State Detached = new();
 
     /// <summary>The stored switch, false at start.</summary>
@@ -27,7 +20,7 @@ public static class DebugU
         private set => Current.m_enabled = value;
     }
 
-    /// <summary>Whether the current runtime counts as the development editor; starts as <see cref="BuildIsDebug"/>. Tests turn it off.</summary>
+    /// <summary>Whether the current runtime counts as the development editor (it reads enabled, and classified log prefixes may be coloured); false unless a test sets it.</summary>
     internal static bool inEditor
     {
         get => Current.inEditor;
@@ -63,6 +56,6 @@ public static class DebugU
     private sealed class State
     {
         public bool m_enabled;
-        public bool inEditor = BuildIsDebug;
+        public bool inEditor;
     }
 }

@@ -52,6 +52,9 @@ public sealed class ObjectPool : StaticInstance<ObjectPool>
     public static void Despawn<T>(T instance) where T : AbsPoolableGO => instance.Despawn();
 
     /// <summary>Despawns every instance of the template's pool; nothing when it has none.</summary>
+    public static void DespawnAll<T>(Template template) where T : AbsPoolableGO => DespawnAll(template);
+
+    /// <summary>Despawns every instance of the template's pool; nothing when it has none.</summary>
     public static void DespawnAll(Template template)
     {
         var pools = instance;

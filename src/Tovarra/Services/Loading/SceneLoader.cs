@@ -43,10 +43,17 @@ public sealed class SceneLoader : Singleton<SceneLoader>
     /// <summary>A switch is under way, from the request until the loader scene has unloaded itself.</summary>
     public static bool loading => Switch(GameRuntime.Current).m_loading;
 
-    internal static string m_lastSceneName => Switch(GameRuntime.Current).m_lastSceneName;
-    internal static string m_targetSceneName => Switch(GameRuntime.Current).m_targetSceneName;
-    internal static int m_targetSceneIndex => Switch(GameRuntime.Current).m_targetSceneIndex;
-    internal static Type? m_transitionType => Switch(GameRuntime.Current).m_transitionType;
+    /// <summary>The scene that was active when the switch under way was asked for.</summary>
+    public static string m_lastSceneName => Switch(GameRuntime.Current).m_lastSceneName;
+
+    /// <summary>The target given by name; empty when it was given by index, and after a switch.</summary>
+    public static string m_targetSceneName => Switch(GameRuntime.Current).m_targetSceneName;
+
+    /// <summary>The target's build index; -1 when none, and after a switch.</summary>
+    public static int m_targetSceneIndex => Switch(GameRuntime.Current).m_targetSceneIndex;
+
+    /// <summary>The exact class of the transition asked for, or none.</summary>
+    public static Type? m_transitionType => Switch(GameRuntime.Current).m_transitionType;
 
     public bool smoothProgress
     {

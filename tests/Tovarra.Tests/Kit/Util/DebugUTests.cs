@@ -21,13 +21,13 @@ public class DebugUTests
     }
 
     [Fact]
-    public void A_debug_build_reads_enabled_and_a_new_runtime_starts_with_the_switch_off()
+    public void A_new_runtime_starts_with_the_switch_off_in_any_build()
     {
         using (new KitScope(diagnostics: false)) DebugU.enabled = true;
 
         using var game = new HeadlessGame();
         Assert.False(DebugU.m_enabled);
-        Assert.Equal(DebugU.BuildIsDebug, DebugU.enabled);
+        Assert.False(DebugU.enabled);
     }
 
     [Fact]

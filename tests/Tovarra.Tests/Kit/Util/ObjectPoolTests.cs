@@ -85,6 +85,22 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void DespawnAll_of_the_poolable_class_frees_the_template_pool_and_a_later_spawn_reuses_the_first()
+    {
+        using var scope = new KitScope();
+        var template = Bullet.Template();
+        ObjectPool.DespawnAll<Bullet>(template);
+
+        var a = ObjectPool.Spawn<Bullet>(template);
+        var b = ObjectPool.Spawn<Bullet>(template);
+        ObjectPool.DespawnAll<Bullet>(template);
+
+        Assert.False(a.activeSelf);
+        Assert.False(b.activeSelf);
+        Assert.Same(a, ObjectPool.Spawn<Bullet>(template));
+    }
+
+    [Fact]
     public void A_scene_change_takes_the_pools_away_and_a_later_spawn_makes_new_ones()
     {
         using var scope = new KitScope();

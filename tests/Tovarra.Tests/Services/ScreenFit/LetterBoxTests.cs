@@ -1,3 +1,4 @@
+using Tovarra.Kit.Util;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Headless;
 using Tovarra.Runtime.Rendering;
@@ -70,14 +71,17 @@ public sealed class LetterBoxTests : IDisposable
         Assert.Same(main, fallback.m_targetCamera);
     }
 
-    [Fact]
-    public void Without_any_camera_it_warns_and_removes_itself_but_not_its_object()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Without_any_camera_it_removes_itself_but_not_its_object_warning_only_with_diagnostics(bool diagnostics)
     {
+        if (diagnostics) DebugU.enabled = true;
         var box = new GameObject("Lonely").AddComponent<LetterBox>();
 
         game.Step();
 
-        Assert.Contains("No camare has been found.", game.Log.Messages(LogLevel.Warning));
+        Assert.Equal(diagnostics, game.Log.Messages(LogLevel.Warning).Contains("No camare has been found."));
         Assert.False(box.Exists());
         Assert.NotNull(game.Scenes.ActiveScene.Find("Lonely"));
     }

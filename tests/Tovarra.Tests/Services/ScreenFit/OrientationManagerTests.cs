@@ -1,3 +1,4 @@
+using Tovarra.Kit.Util;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Headless;
 using Tovarra.Services.ScreenFit;
@@ -62,6 +63,7 @@ public sealed class OrientationManagerTests : IDisposable
     [Fact]
     public void A_turn_is_seen_at_the_next_check_and_not_before()
     {
+        DebugU.enabled = true;
         var manager = Manager(portrait: true, landscape: true);
         manager.frequency = 1f;
         game.Step();
@@ -109,6 +111,7 @@ public sealed class OrientationManagerTests : IDisposable
     [Fact]
     public void A_second_manager_destroys_its_own_object()
     {
+        DebugU.enabled = true;
         var first = Manager(portrait: true, landscape: true);
         var second = game.Runtime.Construct(() => new GameObject("Second").AddComponent<OrientationManager>());
         game.Step();
