@@ -81,7 +81,7 @@ public sealed class SimpleAES : IDisposable
     public string DecryptString(string EncryptedString) => Decrypt(StrToByteArray(EncryptedString));
 
     /// <summary>The bytes of digit text: each group of three digits is one byte (0 to 255).</summary>
-    public static byte[] StrToByteArray(string str)
+    public byte[] StrToByteArray(string str)
     {
         if (string.IsNullOrEmpty(str)) throw new FormatException("Invalid string value in StrToByteArray");
         if (str.Length % 3 != 0)
@@ -100,7 +100,7 @@ public sealed class SimpleAES : IDisposable
     }
 
     /// <summary>Each byte as exactly three decimal digits, one group after the other (7, 42, 255 give 007042255).</summary>
-    public static string ByteArrToString(byte[] byteArr)
+    public string ByteArrToString(byte[] byteArr)
     {
         ArgumentNullException.ThrowIfNull(byteArr);
         return string.Create(byteArr.Length * 3, byteArr, static (span, bytes) =>

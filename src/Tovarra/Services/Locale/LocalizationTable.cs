@@ -254,7 +254,7 @@ public sealed class LocalizationTable
             text = CustomSource is not null ? CustomSource() : textResources(TableResourceName);
             lookedUp = true;
         }
-        if (LoadCsv(text))
+        if (LoadCSV(text))
         {
             return true;
         }
@@ -271,7 +271,7 @@ public sealed class LocalizationTable
         return false;
     }
 
-    private bool LoadCsv(string? text)
+    private bool LoadCSV(string? text)
     {
         if (text is null)
         {

@@ -55,7 +55,7 @@ public sealed class FPSCounter : Behaviour
         OnQualityChanged.Raise(index);
     }
 
-    public static void UpdateField(Text? field, string textFormat, int value)
+    public void UpdateField(Text? field, string textFormat, int value)
     {
         if (field is not null) field.Value = string.Format(textFormat, value);
     }

@@ -37,13 +37,17 @@ public class SimpleAESTests
     [InlineData(new byte[] { 0, 0, 1 }, "000000001")]
     public void Bytes_are_written_as_three_digits_each_with_leading_zeros_and_read_back(byte[] bytes, string digits)
     {
-        Assert.Equal(digits, SimpleAES.ByteArrToString(bytes));
-        Assert.Equal(bytes, SimpleAES.StrToByteArray(digits));
+        using var aes = new SimpleAES(Key16, Vector);
+        Assert.Equal(digits, aes.ByteArrToString(bytes));
+        Assert.Equal(bytes, aes.StrToByteArray(digits));
     }
 
     [Fact]
-    public void Any_bytes_survive_the_digit_form() =>
-        Gen.Byte.Array[1, 64].Sample(bytes => Assert.Equal(bytes, SimpleAES.StrToByteArray(SimpleAES.ByteArrToString(bytes))));
+    public void Any_bytes_survive_the_digit_form()
+    {
+        using var aes = new SimpleAES(Key16, Vector);
+        Gen.Byte.Array[1, 64].Sample(bytes => Assert.Equal(bytes, aes.StrToByteArray(aes.ByteArrToString(bytes))));
+    }
 
     [Theory]
     [InlineData("", typeof(FormatException), "Invalid string value in StrToByteArray")]
@@ -53,7 +57,8 @@ public class SimpleAESTests
     [InlineData("-12", typeof(FormatException), "is not three digits")]
     public void Digit_text_that_is_not_bytes_fails_with_the_reason(string text, Type error, string message)
     {
-        var e = Assert.Throws(error, () => SimpleAES.StrToByteArray(text));
+        using var aes = new SimpleAES(Key16, Vector);
+        var e = Assert.Throws(error, () => aes.StrToByteArray(text));
         Assert.Contains(message, e.Message);
     }
 
