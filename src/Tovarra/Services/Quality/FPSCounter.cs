@@ -90,7 +90,7 @@ public sealed class FPSCounter : Behaviour
         Show(maxField, maxText, maxFps, ref shownMax);
     }
 
-    private static void Show(Text? field, string textFormat, int value, ref int shown)
+    private void Show(Text? field, string textFormat, int value, ref int shown)
     {
         if (field is null || value == shown) return;
         shown = value;
