@@ -23,6 +23,17 @@ public static class Program
             Console.WriteLine($"drawn frame with the frame-rate label: {drawn.BetweenRefreshes:0.###} bytes allocated per frame between refreshes; {drawn.PerRefresh:0.#} bytes per refresh ({drawn.Refreshes} refreshes in 2,000 frames)");
             return;
         }
+        if (args is ["--search"])
+        {
+            HardDecisionBench.Measure(4); // warms up the compiled code
+            var (times, nodes, hard, normal) = HardDecisionBench.Measure();
+            times.Sort();
+            nodes.Sort();
+            Console.WriteLine($"Hard decision: median {times[times.Count / 2]:0.00} ms, 95th percentile {times[times.Count * 95 / 100]:0.00} ms, worst {times[^1]:0.00} ms " +
+                $"over {times.Count} decisions of 100 model matches against the Normal rule (Hard won {hard}, Normal {normal}); " +
+                $"positions searched: median {nodes[nodes.Count / 2]}, worst {nodes[^1]}");
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using System.CommandLine.Parsing;
+using Tovarra.Ai;
 using Tovarra.Desktop.Hosting;
 using Tovarra.Desktop.Rendering;
 
@@ -93,9 +94,11 @@ public static class CommandLine
             DefaultValueFactory = _ => "cpu",
         }.AcceptOnlyFromAmong("cpu", "local");
         var simSeed = SeedOption("Seed of the first match (match i uses seed + i)");
+        var difficulty = LevelOption("--difficulty", "The computer's level (stored, as the menu stores it)");
+        var playerLevel = LevelOption("--player", "Player 1 plays this level's moves against the computer");
         var simulate = new Command("simulate", "Play whole matches headless with an auto-player and print the results")
         {
-            matches, mode, simSeed, simDataDir,
+            matches, mode, simSeed, simDataDir, difficulty, playerLevel,
         };
         simulate.SetAction(r => SimulateCommand.Run(new SimulateOptions
         {
@@ -103,6 +106,8 @@ public static class CommandLine
             Mode = r.GetValue(mode) == "local" ? SimulationMode.Local : SimulationMode.Cpu,
             Seed = r.GetValue(simSeed),
             DataDir = r.GetValue(simDataDir),
+            Difficulty = LevelOf(r.GetValue(difficulty)),
+            Player = LevelOf(r.GetValue(playerLevel)),
         }, output, error));
         root.Subcommands.Add(simulate);
 
@@ -128,6 +133,14 @@ public static class CommandLine
         });
         return option;
     }
+
+    private static Option<string> LevelOption(string name, string description) => new Option<string>(name)
+    {
+        Description = description + ": " + string.Join(", ", DifficultyNames.All),
+        HelpName = "LEVEL",
+    }.AcceptOnlyFromAmong([.. DifficultyNames.All]);
+
+    private static Difficulty? LevelOf(string? name) => DifficultyNames.TryParse(name, out var level) ? level : null;
 
     private static Option<int?> SeedOption(string description) => new("--seed") { Description = description, HelpName = "N" };
 

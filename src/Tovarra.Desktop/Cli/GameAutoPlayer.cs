@@ -1,3 +1,4 @@
+using Tovarra.Ai;
 using Tovarra.Desktop.Hosting;
 using Tovarra.Match.Autoplay;
 using Tovarra.Match.Flow;
@@ -9,7 +10,7 @@ namespace Tovarra.Desktop.Cli;
 /// The game's own <see cref="AutoPlayer"/> driven frame by frame until a match has ended and its result has been
 /// left through the menu button, back on the menu.
 /// </summary>
-public sealed class GameAutoPlayer(int seed = 1) : IAutoPlayer
+public sealed class GameAutoPlayer(int seed = 1, Difficulty? level = null) : IAutoPlayer
 {
     /// <summary>A match that has not ended after this much game time is reported as stuck.</summary>
     public const double MaximumGameSeconds = 30 * 60;
@@ -25,6 +26,7 @@ public sealed class GameAutoPlayer(int seed = 1) : IAutoPlayer
         {
             MenuChoice = mode == SimulationMode.Cpu ? AutoPlayerMenuChoice.Online : AutoPlayerMenuChoice.Local,
             ResultChoice = AutoPlayerResultChoice.Menu,
+            Level = level,
         };
         double start = game.Clock.TimePrecise;
         bool tutorial = false;

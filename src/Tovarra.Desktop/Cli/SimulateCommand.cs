@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tovarra.Ai;
 using Tovarra.Desktop.Hosting;
 using Tovarra.Runtime.Headless;
 using Tovarra.Runtime.Services;
@@ -20,7 +21,7 @@ public static class SimulateCommand
 {
     public static int Run(SimulateOptions options, TextWriter output, TextWriter error, IAutoPlayer? player = null, StopSignal? stop = null)
     {
-        player ??= AutoPlayers.Create();
+        player ??= AutoPlayers.Create(options.Player);
         if (player is null)
         {
             error.WriteLine("simulate: this build has no auto-player yet, so it cannot play matches; run the game without 'simulate' to play.");
@@ -74,8 +75,8 @@ public static class SimulateCommand
     private static int Play(SimulateOptions options, IAutoPlayer player, DataFolder? folder, GameLog log, StopSignal stop, TextWriter output, TextWriter error)
     {
         int seed = options.Seed ?? Random.Shared.Next(1, 1_000_000);
-        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "simulate: {0} {1} matches, seed {2}",
-            options.Matches, SimulationReport.ModeName(options.Mode), seed));
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "simulate: {0} {1} matches, seed {2}{3}",
+            options.Matches, SimulationReport.ModeName(options.Mode), seed, SimulationReport.Levels(options.Difficulty, options.Player)));
         log.Write(LogLevel.Info, $"Simulation starts: {options.Matches} {SimulationReport.ModeName(options.Mode)} matches, seed {seed}" + (folder is null ? "" : $"; data folder {folder.Path}"));
         var errors = new ErrorTally();
         log.AddSink(errors);
@@ -91,6 +92,7 @@ public static class SimulateCommand
             // process at one match's memory, where the collector's budget would let it grow by each match's.
             if (played > 0) GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             IStoredSettings settings = folder is null ? memory : new SqliteSettings(folder.SettingsPath, log);
+            if (options.Difficulty is { } level) settings.SetString(DifficultyNames.SettingKey, DifficultyNames.Name(level));
             var services = folder is null ? null : FolderServices(folder, log);
             using var game = new HeadlessGame(seed + played, settings, rethrow: false, services: services, log: log);
             GameHost.RegisterGame(game.Runtime);
@@ -121,6 +123,7 @@ public static class SimulateCommand
             }
         }
         output.WriteLine(SimulationReport.Summary(options.Mode, counted, wall.Elapsed.TotalSeconds, extra));
+        if (options.Difficulty is not null || options.Player is not null) output.WriteLine(SimulationReport.DecidedShare(counted));
 
         int code = ExitCodes.Ok;
         if (failure is not null)

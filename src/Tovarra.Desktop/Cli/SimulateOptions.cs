@@ -1,3 +1,5 @@
+using Tovarra.Ai;
+
 namespace Tovarra.Desktop.Cli;
 
 /// <summary>The options of <c>tovarra simulate</c>.</summary>
@@ -11,4 +13,10 @@ public sealed record SimulateOptions
 
     /// <summary>Where settings and logs go; null keeps everything in memory.</summary>
     public string? DataDir { get; init; }
+
+    /// <summary>The computer's level, stored as a player's choice would be; null keeps the stored one.</summary>
+    public Difficulty? Difficulty { get; init; }
+
+    /// <summary>The level whose moves the auto-player plays for player 1; null plays its own way.</summary>
+    public Difficulty? Player { get; init; }
 }

@@ -1,3 +1,4 @@
+using Tovarra.Ai;
 using System.Globalization;
 
 namespace Tovarra.Desktop.Cli;
@@ -28,6 +29,25 @@ public static class SimulationReport
         Invariant,
         "{0}, {1} rounds, score {2} - {3}, winner {4}",
         ModeName(outcome.Played ?? mode) + (outcome.Tutorial ? " tutorial" : ""), outcome.Rounds, outcome.Player1Score, outcome.Player2Score, WinnerName(outcome.Winner));
+
+    /// <summary>", computer hard, player 1 plays normal" for the levels asked for; empty for none.</summary>
+    public static string Levels(Difficulty? computer, Difficulty? player) =>
+        (computer is { } c ? ", computer " + DifficultyNames.Name(c) : "") + (player is { } p ? ", player 1 plays " + DifficultyNames.Name(p) : "");
+
+    /// <summary>"decided matches: 180 of 200; player 1 won 71.1%, player 2 won 28.9%".</summary>
+    public static string DecidedShare(IReadOnlyList<MatchOutcome> outcomes)
+    {
+        int p1 = 0, p2 = 0;
+        foreach (var o in outcomes)
+        {
+            if (o.Winner == 0) p1++;
+            else if (o.Winner == 1) p2++;
+        }
+        int decided = p1 + p2;
+        return decided == 0
+            ? string.Format(Invariant, "decided matches: 0 of {0}", outcomes.Count)
+            : string.Format(Invariant, "decided matches: {0} of {1}; player 1 won {2:0.0}%, player 2 won {3:0.0}%", decided, outcomes.Count, 100.0 * p1 / decided, 100.0 * p2 / decided);
+    }
 
     /// <summary>
     /// Totals of the matches asked for, with the simulated game seconds (of every match played, the extra tutorial

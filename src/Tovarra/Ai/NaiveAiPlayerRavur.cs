@@ -1,3 +1,4 @@
+using Tovarra.Ai.Search;
 using Tovarra.Board;
 using Tovarra.Match.Pieces;
 using Tovarra.Runtime.Events;
@@ -10,7 +11,9 @@ namespace Tovarra.Ai;
 /// The computer side of a match. In each of at most two passes per turn it makes the first capture any of its
 /// pieces can make at once; failing that, a move that sets up a capture for the next move; failing that, a random
 /// piece to a random destination. Each move is shown selected for 2 s and followed by 2.5 s of quiet. It never
-/// ends its own turn: the match flow counts the moves and ends it.
+/// ends its own turn: the match flow counts the moves and ends it. At <see cref="Difficulty.Easy"/> it makes no set-up
+/// moves; at <see cref="Difficulty.Hard"/> it plays the moves of a search over its turn and the reply, which it runs
+/// a first move a frame during the opening wait.
 /// </summary>
 public class NaiveAiPlayerRavur : Player, IComputerOpponent
 {
@@ -28,6 +31,17 @@ public class NaiveAiPlayerRavur : Player, IComputerOpponent
 
     /// <summary>Moves the opponent may make in one turn.</summary>
     public int aiActions = 2;
+
+    /// <summary>How strongly it plays; Normal is the greedy rule with its look-ahead.</summary>
+    public Difficulty difficulty = Difficulty.Normal;
+
+    /// <summary>Moves of the other side's turn, which the Hard search answers.</summary>
+    public int replyMoves = 2;
+
+    /// <summary>Set by the match flow when the coming turn is the match's last: no reply follows it.</summary>
+    public bool finalTurn;
+
+    private MovePlanner? planner;
 
     private int actions;
     private Routine? turnRoutine;
@@ -57,7 +71,7 @@ public class NaiveAiPlayerRavur : Player, IComputerOpponent
         }
         // A turn still under way from an earlier call must not go on moving pieces in this one.
         StopRoutine(turnRoutine);
-        turnRoutine = StartRoutine(PlayTurn(cellGrid));
+        turnRoutine = StartRoutine(difficulty == Difficulty.Hard ? PlaySearchedTurn(cellGrid) : PlayTurn(cellGrid));
 
         var units = cellGrid.Units;
         for (int i = 0; i < units.Count; i++)
@@ -94,7 +108,7 @@ public class NaiveAiPlayerRavur : Player, IComputerOpponent
                 continue;
             }
 
-            if (FindSetUp(cellGrid, AIUnits, allDestinationCells, out AIUnit, out cellLevel1, out var target))
+            if (difficulty != Difficulty.Easy && FindSetUp(cellGrid, AIUnits, allDestinationCells, out AIUnit, out cellLevel1, out var target))
             {
                 // The move to the cell it captures from walks audibly, however short it is.
                 yield return Wait.For(MoveSteps(cellGrid, AIUnit, cellLevel1, alwaysSound: true));
@@ -110,6 +124,32 @@ public class NaiveAiPlayerRavur : Player, IComputerOpponent
             if (DrawRandomMove(AIUnits, allDestinationCells, out AIUnit, out cellLevel1))
                 yield return Wait.For(MoveSteps(cellGrid, AIUnit, cellLevel1));
         }
+    }
+
+    /// <summary>
+    /// A Hard turn: the search over this turn's moves and the reply runs a first move a frame through the opening wait
+    /// (and is completed at its end if need be, so the turn is never slower), then its moves are played as any others.
+    /// </summary>
+    private IEnumerator<Wait> PlaySearchedTurn(CellGrid cellGrid)
+    {
+        actions = aiActions;
+        planner ??= new MovePlanner();
+        var horizon = new SearchHorizon(Math.Min(actions, avaibleTurns), finalTurn ? 0 : replyMoves, !finalTurn);
+        planner.Begin(cellGrid, PlayerNumber, horizon);
+        var thinking = StartRoutine(Think(planner));
+        yield return Wait.Seconds(StartDelay);
+        StopRoutine(thinking);
+        var (first, second) = planner.Finish();
+
+        if (first is not { } move || !IsMyTurn(cellGrid)) yield break;
+        yield return Wait.For(MoveSteps(cellGrid, move.Piece, move.Destination));
+        if (second is { } then && actions >= 1 && IsMyTurn(cellGrid) && then.Piece.Exists())
+            yield return Wait.For(MoveSteps(cellGrid, then.Piece, then.Destination));
+    }
+
+    private static IEnumerator<Wait> Think(MovePlanner planner)
+    {
+        while (!planner.Advance()) yield return Wait.Frame;
     }
 
     /// <summary>

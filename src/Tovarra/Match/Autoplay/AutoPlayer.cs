@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tovarra.Ai;
+using Tovarra.Ai.Search;
 using Tovarra.Board;
 using Tovarra.Match.Flow;
 using Tovarra.Match.Menu;
@@ -17,6 +19,7 @@ namespace Tovarra.Match.Autoplay;
 /// random reachable cell), dismisses the tutorial's bubbles and, when asked, presses a result button. In a local
 /// two-player match it plays both sides; against the computer only player 1. Taps go through the runtime's input,
 /// so they reach the game exactly as a person's do (interface first, then the board through the main camera).
+/// With a <see cref="Level"/>, player 1's moves against the computer after the tutorial are that level's.
 /// </summary>
 /// <remarks>Call <see cref="Update"/> once per frame; between taps it does nothing and allocates nothing.</remarks>
 public sealed class AutoPlayer
@@ -29,6 +32,10 @@ public sealed class AutoPlayer
     private TurnManager? flow;
     private MainController? pressedMenu;
     private GameObject? pressedResult;
+    private readonly MovePlanner planner = new();
+    private PlannedMove? pending;
+    private PlannedMove? following;
+    private (int Round, int Side) plannedTurn = (-1, -1);
 
     /// <param name="runtime">The runtime the match runs in.</param>
     /// <param name="seed">Seed of the player's own choices (the game's random source is left alone).</param>
@@ -46,6 +53,9 @@ public sealed class AutoPlayer
 
     /// <summary>What to press on the main menu, when the menu is on screen.</summary>
     public AutoPlayerMenuChoice MenuChoice { get; set; }
+
+    /// <summary>The level whose moves player 1 plays against the computer; null plays the auto-player's own way.</summary>
+    public Difficulty? Level { get; set; }
 
     /// <summary>What to press once the result pop-up is up.</summary>
     public AutoPlayerResultChoice ResultChoice { get; set; }
@@ -156,6 +166,7 @@ public sealed class AutoPlayer
         if (grid is null || turnManager.isMoving || turnManager.IsHandingOver || turnManager.IsGameOver) return false;
         if (grid.CurrentPlayer is not HumanPlayer) return false;
         if (runtime.Clock.TimeScale == 0) return false; // paused, or a tutorial step is being read
+        if (Level is { } level && PlaysLevel(grid)) return PlayLevel(grid, turnManager, level);
 
         return grid.CellGridState switch
         {
@@ -164,6 +175,62 @@ public sealed class AutoPlayer
             _ => false,
         };
     }
+
+    /// <summary>Against the computer, once its tutorial is done.</summary>
+    private bool PlaysLevel(CellGrid grid) =>
+        grid.Players.Count > 1 && grid.Players[1] is not HumanPlayer && runtime.Settings.GetInt(TutorialController.TutorialCompleteKey) != 0;
+
+    /// <summary>Taps towards the level's move: its piece, then its destination; one move is chosen at a time.</summary>
+    private bool PlayLevel(CellGrid grid, TurnManager turnManager, Difficulty level)
+    {
+        var turn = (turnManager.currentTurn, turnManager.SideToPlay);
+        if (turn != plannedTurn)
+        {
+            plannedTurn = turn;
+            pending = following = null;
+        }
+        if (pending is null)
+        {
+            if (following is { } next && IsLegal(grid, next))
+            {
+                pending = next;
+                following = null;
+            }
+            else pending = ChooseMove(grid, turnManager, level);
+            if (pending is null) return false; // nothing can move: the turn runs out
+        }
+        var move = pending.Value;
+        if (grid.CellGridState is CellGridStateUnitSelected selected && selected.Unit == move.Piece)
+        {
+            TapWorld(move.Destination.Transform.Position);
+            LastAction = $"{level} move {move.Piece.Name} to {move.Destination.Name}";
+            pending = null;
+            return true;
+        }
+        TapWorld(move.Piece.Transform.Position);
+        LastAction = "select " + move.Piece.Name;
+        return true;
+    }
+
+    private PlannedMove? ChooseMove(CellGrid grid, TurnManager turnManager, Difficulty level)
+    {
+        following = null;
+        if (level == Difficulty.Hard)
+        {
+            int movesLeft = (turnManager.movementManager1?.currentMovement ?? 0) + 1;
+            int reply = turnManager.cpuPlayer is { } cpu ? Math.Min(cpu.aiActions, NaiveAiPlayerRavur.avaibleTurns) : 2;
+            planner.Begin(grid, grid.CurrentPlayerNumber, new SearchHorizon(Math.Max(movesLeft, 1), reply, turnManager.currentTurn < turnManager.Rounds));
+            var (first, second) = planner.Finish();
+            following = second;
+            return first;
+        }
+        var (move, prepared) = planner.Greedy(grid, grid.CurrentPlayerNumber, level == Difficulty.Normal, random.Next);
+        following = prepared;
+        return move;
+    }
+
+    private static bool IsLegal(CellGrid grid, PlannedMove move) =>
+        move.Piece.Exists() && move.Piece.Cell is not null && move.Piece.GetAvailableDestinations(grid.Cells, null, grid).Contains(move.Destination);
 
     /// <summary>Taps the chat button of a tutorial bubble that is on screen.</summary>
     private bool DismissBubble()

@@ -175,13 +175,21 @@ public sealed class TurnManager : Behaviour
         Grid.LateStart();
     }
 
-    /// <summary>Against the computer, the computer opponent takes the board's second player slot.</summary>
+    /// <summary>
+    /// Against the computer, the computer opponent takes the board's second player slot, at the stored level (the
+    /// tutorial's at Normal).
+    /// </summary>
     public void SetSecondPlayer()
     {
         if (isLocalPvP || cpuPlayer is null) return;
         var players = Grid.Players;
         if (players.Count > 1) players[1] = cpuPlayer;
         else players.Add(cpuPlayer);
+        var settings = Runtime.Settings;
+        cpuPlayer.difficulty = settings.GetInt(TutorialCompleteKey) != 0
+            ? DifficultyNames.FromSetting(settings.GetString(DifficultyNames.SettingKey))
+            : DifficultyNames.Default;
+        if (movementManager1 is not null) cpuPlayer.replyMoves = movementManager1.movements.Count;
     }
 
     /// <summary>Counts the match in "current-play" and logs "match_{mode}_{count:0000}".</summary>
@@ -271,6 +279,7 @@ public sealed class TurnManager : Behaviour
         var players = Grid.Players;
         ShowFloatingPoints(players.Count > 1 && players[1] is HumanPlayer ? 1 : -1);
         IsHandingOver = false;
+        if (cpuPlayer is not null) cpuPlayer.finalTurn = currentTurn >= turns.Count;
         Grid.EnablePlaying();
         for (int i = 0; i < turns.Count; i++) turns[i].playerTurn(1);
     }

@@ -1,0 +1,113 @@
+using Tovarra.Ai;
+using Tovarra.Ai.Search;
+using Tovarra.Board;
+using Tovarra.Match.Pieces;
+using Tovarra.Runtime.Headless;
+using Tovarra.Tests.Pieces;
+
+namespace Tovarra.Tests.Ai;
+
+public sealed class LevelTests
+{
+    private static (PieceFixture Board, NaiveAiPlayerRavur Computer) ComputersTurn(HeadlessGame game, Difficulty level, params PieceAt[] pieces)
+    {
+        NaiveAiPlayerRavur? computer = null;
+        var board = PieceFixture.Create(game, pieces, players: (obj, n) =>
+        {
+            if (n == 0) return obj.AddComponent<HumanPlayer>();
+            computer = obj.AddComponent<NaiveAiPlayerRavur>();
+            computer.difficulty = level;
+            return computer;
+        });
+        board.HandOver();
+        return (board, computer!);
+    }
+
+    private static List<(Unit Piece, bool Sound, float Time)> Record(HeadlessGame game, List<(Unit, bool, float)> into)
+    {
+        NaiveAiPlayerRavur.OnActionMove.Subscribe((sender, sound) => into.Add(((Unit)sender, sound, game.Clock.Time)));
+        return into;
+    }
+
+    [Theory]
+    [InlineData(Difficulty.Easy, false)]
+    [InlineData(Difficulty.Normal, true)]
+    public void Only_Normal_always_makes_the_move_that_sets_up_a_capture(Difficulty level, bool always)
+    {
+        // From (0, 0) the piece reaches (0, 1), its first destination, from which it could take the enemy on
+        // (0, 2), and (1, 0), from which it could not; Easy draws one of them.
+        int setUps = 0;
+        for (int seed = 1; seed <= 12; seed++)
+        {
+            using var game = new HeadlessGame(seed);
+            var (board, computer) = ComputersTurn(game, level, new(0, 0, 1), new(0, 2, 0), new(6, 5, 0));
+            computer.aiActions = 1;
+            game.RunSeconds(7);
+            if (board.CellAt(0, 1).CurrentUnit == board.Pieces[0]) setUps++;
+        }
+        if (always) Assert.Equal(12, setUps);
+        else Assert.InRange(setUps, 1, 11);
+    }
+
+    [Fact]
+    public void Hard_takes_the_capture_worth_more_at_the_same_pace_as_Normal()
+    {
+        using var game = new HeadlessGame();
+        var moves = new List<(Unit, bool, float)>();
+        Record(game, moves);
+        try
+        {
+            // The Normal rule would take the first capture in destination order: south, the piece worth 1.
+            var (board, _) = ComputersTurn(game, Difficulty.Hard,
+                new(3, 2, 1, p => p.MovementPoints = 3),
+                new(3, 4, 0, p => p.GivenPoints = 1),
+                new(5, 2, 0, p => p.GivenPoints = 5));
+            float start = game.Clock.Time;
+
+            game.RunSeconds(13);
+
+            Assert.True(board.Pieces[1].Exists());
+            Assert.False(board.Pieces[2].Exists());
+            Assert.Equal(2, moves.Count);
+            Assert.Equal(4f, moves[0].Item3 - start, 1);
+            Assert.Equal(8.5f, moves[1].Item3 - start, 1);
+        }
+        finally
+        {
+            NaiveAiPlayerRavur.OnActionMove.Clear();
+        }
+    }
+
+    // Pieces: (column, line, player, straight, angled, reach); obstacles as taken cells without a piece.
+    [Theory]
+    [InlineData("3,2,1,1,0,2 3,1,0,1,1,1 5,2,1,1,0,1")]
+    [InlineData("0,0,1,0,1,3 2,2,0,1,0,1 6,5,0,1,1,2")]
+    [InlineData("3,3,0,1,1,2 3,5,1,1,0,3 1,1,1,0,1,2 5,3,0,1,0,1 6,0,1,1,1,1")]
+    [InlineData("3,3,0,1,1,2.5 4,3,1,1,0,1")]
+    public void The_model_gives_each_piece_the_destinations_of_the_board_in_their_order(string layout)
+    {
+        using var game = new HeadlessGame();
+        var pieces = layout.Split(' ').Select(t => t.Split(',')).Select(f => new PieceAt(int.Parse(f[0]), int.Parse(f[1]), int.Parse(f[2]), p =>
+        {
+            p.isStraight = f[3] == "1";
+            p.isAngled = f[4] == "1";
+            p.MovementPoints = float.Parse(f[5], System.Globalization.CultureInfo.InvariantCulture);
+        })).ToArray();
+        var board = PieceFixture.Create(game, pieces);
+        board.CellAt(4, 4).IsTaken = true; // an obstacle: no destination, and no wall
+
+        var model = new SearchBoard(7, 6);
+        var units = new List<Unit>();
+        model.CopyFrom(board.Grid, 0, 0, units);
+        var moves = new SearchMove[model.MaxMoves];
+
+        Assert.Equal(board.Grid.Units, units);
+        for (int p = 0; p < units.Count; p++)
+        {
+            var expected = units[p].GetAvailableDestinations(board.Grid.Cells, null, board.Grid).Select(c => c.Name).ToList();
+            int count = model.PieceMoves(p, moves, 0);
+            var actual = moves.Take(count).Select(m => board.CellAt(model.ColumnOf(m.To), model.LineOf(m.To)).Name).ToList();
+            Assert.Equal(expected, actual);
+        }
+    }
+}
