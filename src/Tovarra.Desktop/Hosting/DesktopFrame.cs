@@ -9,23 +9,25 @@ namespace Tovarra.Desktop.Hosting;
 
 /// <summary>
 /// One frame of the windowed game, in order: follow the game's vertical sync, the window's size and shape (portrait
-/// when taller than wide) and the edge smoothing; read the mouse and keys (F3 shows or hides the frame-rate label, M
-/// mutes and unmutes); report the window's focus to the runtime; render new pictures into the sprite cache; run the
-/// runtime's frame into the game area; hand on reminders that fell due; feed the sound; show the game area in the
-/// window.
+/// when taller than wide) and the edge smoothing; hand the clicks and key presses kept since the last frame to the
+/// game (Escape is the back key; other keys go to their action in <see cref="Keys"/>); report the window's focus to
+/// the runtime; render new pictures into the sprite cache; run the runtime's frame into the game area; hand on
+/// reminders that fell due; feed the sound; show the game area in the window, and keep the edges of the poll that
+/// showing makes. Between frames the host calls <see cref="PollWhileWaiting"/>, so no quick click or key press is lost.
 /// A frame that draws the same picture as the one before, with no input since, counts towards rest: after
 /// <see cref="RestFrames"/> of them the host may wait longer between frames (<see cref="AtRest"/>), polling input and
 /// feeding the sound meanwhile (<see cref="PollWhileWaiting"/>). Frames at rest run the game but only trace what it
 /// would draw, and the window keeps its picture; the first input, a traced change or, now and then, a refresh of the
 /// window draws again.
 /// </summary>
-public sealed class DesktopFrame
+public sealed class DesktopFrame : IDisposable
 {
     private readonly GameRuntime runtime;
     private readonly GameWindow window;
     private readonly RaylibBackend backend;
     private readonly RaylibAudio? audio;
     private readonly PointerInput pointer = new();
+    private readonly InputEdges edges = new();
     private int vsync = -1;
     private ulong lastSignature;
     private int stillFrames;
@@ -52,7 +54,13 @@ public sealed class DesktopFrame
         this.window = window;
         this.backend = backend;
         this.audio = audio;
+        Keys.Bind(KeyboardKey.F11, window.ToggleFullscreen);
+        Keys.Bind(KeyboardKey.F3, () => GameHost.ToggleFrameRateLabel(runtime));
+        Keys.Bind(KeyboardKey.M, () => GameHost.ToggleMute(runtime));
     }
+
+    /// <summary>The keys bound to the game's actions: F11 switches full screen, F3 shows or hides the frame-rate label, M mutes and unmutes.</summary>
+    public KeyCommands Keys { get; } = new();
 
     public EdgeSmoothing Smoothing { get; } = new();
 
@@ -65,7 +73,7 @@ public sealed class DesktopFrame
     /// </summary>
     public bool PollWhileWaiting(double now)
     {
-        bool input = pointer.Poll();
+        bool input = edges.Poll();
         inputSinceFrame |= input;
         if (audio is not null && now - lastSoundFeed >= SoundFeedSeconds)
         {
@@ -92,16 +100,16 @@ public sealed class DesktopFrame
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
         // A traced frame ends without raylib's own poll: look for what happened since, whoever waited in between.
-        if (LastFrameTraced) inputSinceFrame |= pointer.Poll();
+        if (LastFrameTraced) inputSinceFrame |= edges.Poll();
         window.Layout(Smoothing.Factor(screen.QualityLevel));
         var shape = window.Box.WindowHeight > window.Box.WindowWidth ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft;
         screen.Orientation = shape;
         screen.DeviceOrientation = (DeviceOrientation)shape;
         screen.Width = window.Box.TargetWidth;
         screen.Height = window.Box.TargetHeight;
-        if (pointer.Update(runtime, window.Box)) window.ToggleFullscreen();
-        if (pointer.FrameRateKeyPressed) GameHost.ToggleFrameRateLabel(runtime);
-        if (pointer.MuteKeyPressed) GameHost.ToggleMute(runtime);
+        pointer.Update(runtime, window.Box, edges);
+        HandleKeys();
+        edges.Clear();
         bool focused = Raylib.IsWindowFocused();
 
         runtime.SetApplicationFocus(focused);
@@ -120,8 +128,19 @@ public sealed class DesktopFrame
         if (runtime.Services.Notifications is DesktopNotifications reminders) reminders.Poll();
         audio?.Update();
         window.Present();
-        bool input = pointer.Keep() | inputSinceFrame;
+        bool input = edges.Collect() | inputSinceFrame;
         Follow(input || backend.LiveDrawsLastFrame > 0, focused);
+    }
+
+    private void HandleKeys()
+    {
+        var keys = edges.Keys;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            var key = keys[i].Key;
+            if (key == KeyboardKey.Escape) runtime.Input.PressBack();
+            else Keys.Dispatch(key);
+        }
     }
 
     /// <summary>A frame at rest: the game runs, its drawing is only traced, the window keeps the last picture.</summary>
@@ -152,6 +171,8 @@ public sealed class DesktopFrame
         lastSignature = signature;
         lastFocused = focused;
     }
+
+    public void Dispose() => edges.Dispose();
 
     /// <summary>Tells the edge smoothing how long the frame's work took (traced frames do not count).</summary>
     public void Measured(double workMilliseconds)

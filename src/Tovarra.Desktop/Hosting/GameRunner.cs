@@ -134,7 +134,7 @@ public static class GameRunner
     private static void RunLoop(GameRuntime runtime, GameWindow window, RaylibBackend backend, RaylibAudio audio, PlayOptions options, TextWriter output, StopSignal stop)
     {
         var stats = options.Stats ? new FrameStats(options.Frames ?? 100_000) : null;
-        var frame = new DesktopFrame(runtime, window, backend, audio);
+        using var frame = new DesktopFrame(runtime, window, backend, audio);
         frame.Smoothing.Start(runtime.Settings, GraphicsRenderer.Name(), runtime.Log);
         var pacer = new FramePacer();
         long frames = 0;

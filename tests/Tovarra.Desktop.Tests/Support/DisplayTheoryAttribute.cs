@@ -5,9 +5,12 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
     private string? skip;
 
+    /// <summary>The tests also fake mouse and key events, which needs the XTest library.</summary>
+    public bool NeedsXTest { get; set; }
+
     public override string? Skip
     {
-        get => skip ?? Display.SkipReason(needsXTest: false);
+        get => skip ?? Display.SkipReason(NeedsXTest);
         set => skip = value;
     }
 }

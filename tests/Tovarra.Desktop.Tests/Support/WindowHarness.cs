@@ -37,6 +37,24 @@ public sealed class WindowHarness : IDisposable
         for (int i = 0; i < frames; i++) frame.Run(1f / 60f);
     }
 
+    /// <summary>
+    /// Runs frames as the game does, each followed by the frame pacer's wait at 60 frames a second, which polls the
+    /// window; until the condition holds, false if it never did. For input that arrives while a frame waits.
+    /// </summary>
+    public bool StepPacedUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        var pacer = new FramePacer();
+        Func<bool> poll = () => frame.PollWhileWaiting(pacer.Now);
+        pacer.Start();
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            frame.Run(1f / 60f);
+            pacer.WaitForNextFrame(1.0 / 60, poll);
+        }
+        return condition();
+    }
+
     /// <summary>Steps until the condition holds (events from the X server arrive within a few frames); false if it never did.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = 300)
     {
@@ -58,6 +76,7 @@ public sealed class WindowHarness : IDisposable
 
     public void Dispose()
     {
+        frame.Dispose();
         Runtime.Dispose();
         Backend.Dispose();
         Window.Dispose();
