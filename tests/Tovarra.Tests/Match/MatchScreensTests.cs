@@ -251,6 +251,24 @@ public sealed class MatchScreensTests
     }
 
     [Fact]
+    public void Pause_and_play_without_a_holder_stop_and_restart_time_and_leave_other_freezes_alone()
+    {
+        using var f = new MatchScreensFixture();
+        TimescaleManager.Pause();
+        Assert.Equal(0f, Time.TimeScale);
+        TimescaleManager.Play();
+        Assert.Equal(1f, Time.TimeScale);
+
+        var bubble = new object();
+        TimescaleManager.Pause(bubble);
+        TimescaleManager.Pause();
+        TimescaleManager.Play();
+        Assert.Equal(0f, Time.TimeScale);
+        TimescaleManager.Play(bubble);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void Restart_from_the_pause_pop_up_reloads_the_match_at_once_with_time_running()
     {
         using var f = new MatchScreensFixture(currentPlay: 5);

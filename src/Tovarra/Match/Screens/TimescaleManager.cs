@@ -14,8 +14,17 @@ public static class TimescaleManager
     /// <summary>Stops game time until <paramref name="holder"/> calls <see cref="Play"/>.</summary>
     public static void Pause(object holder) => Freezes.Hold(holder);
 
+    /// <summary>Stops game time for a caller that names no holder of its own; <see cref="Play()"/> lets go of it.</summary>
+    public static void Pause() => Pause(Unnamed);
+
+    /// <summary>Lets go of the freeze of <see cref="Pause()"/>; a freeze another holder keeps still holds time.</summary>
+    public static void Play() => Play(Unnamed);
+
     /// <summary>Whether anyone holds game time still.</summary>
     public static bool IsFrozen => Freezes.IsFrozen;
+
+    // The holder of the freeze of callers that name none.
+    private static readonly object Unnamed = new();
 
     private static TimeFreezes Freezes => GameRuntime.Current.Clock.Freezes;
 }
