@@ -11,8 +11,11 @@ namespace Tovarra.Tests.Flow;
 /// </summary>
 public class MatchAllocationTests(ITestOutputHelper output)
 {
-    /// <summary>About half again what a match's actions allocate now (pop-ups, labels, effects and routines made per turn).</summary>
-    private const long MatchBudget = 170_000;
+    /// <summary>
+    /// About 1.4 times what a match's actions allocate now: the pop-ups, labels, effects, input states and routines
+    /// made per turn, move and capture.
+    /// </summary>
+    private const long MatchBudget = 150_000;
 
     private static MatchFixture Start(bool local, int seed)
     {

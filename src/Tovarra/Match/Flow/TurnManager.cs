@@ -153,6 +153,7 @@ public sealed class TurnManager : Behaviour
     {
         isLocalPvP = Runtime.Settings.GetInt(LocalPvpKey) == 1;
         ShufflePositions();
+        PrepareAnimalSounds();
         SetSecondPlayer();
         StartRoutine(LateStartGame());
         StartRoutine(LateStartSound());
@@ -459,7 +460,7 @@ public sealed class TurnManager : Behaviour
         if (scoreFloatTemplate is null) return null;
         var instance = scoreFloatTemplate.Instantiate(scoreFloatHolder);
         string text = string.IsNullOrEmpty(warningText)
-            ? "+" + (targetUnit?.GivenPoints ?? 0).ToString(CultureInfo.InvariantCulture)
+            ? PointsText.Plus(targetUnit?.GivenPoints ?? 0)
             : warningText;
         if (instance.Children.Count > 0 && instance.Children[0].GetComponent<Text>() is { } label) label.Value = text;
         AlignUIElementToCell(instance, positionReference);
@@ -479,13 +480,34 @@ public sealed class TurnManager : Behaviour
     /// </summary>
     public void PlayAnimalSound(string unitName, string soundSufix)
     {
+        if (AnimalSoundName(unitName, soundSufix) is { } sound) SoundManager.Instance?.PlayOneShot(sound);
+    }
+
+    // Sound names already made, so that a move or a capture builds no new text.
+    private readonly Dictionary<(string Name, string Suffix), string> animalSounds = new();
+
+    private string? AnimalSoundName(string unitName, string soundSufix)
+    {
+        if (animalSounds.TryGetValue((unitName, soundSufix), out var known)) return known;
         string[] words = unitName.Split(' ');
         if (words.Length < 3)
         {
             Log.Warning($"No animal sound for '{unitName}': a piece's object name needs three words with the species third, such as \"Piece Blue Fox\".");
-            return;
+            return null;
         }
-        SoundManager.Instance?.PlayOneShot(words[2].ToLowerInvariant() + " " + soundSufix);
+        return animalSounds[(unitName, soundSufix)] = words[2].ToLowerInvariant() + " " + soundSufix;
+    }
+
+    /// <summary>Makes the walk and attack sound names of every piece before play.</summary>
+    private void PrepareAnimalSounds()
+    {
+        var units = Grid.Units;
+        for (int i = 0; i < units.Count; i++)
+        {
+            if (units[i].Name.Split(' ').Length < 3) continue;
+            AnimalSoundName(units[i].Name, WalkSuffix);
+            AnimalSoundName(units[i].Name, AttackSuffix);
+        }
     }
 
     /// <summary>

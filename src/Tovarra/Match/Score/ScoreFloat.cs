@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Globalization;
 using Tovarra.Board;
 using Tovarra.Match.Ui;
 using Tovarra.Runtime;
@@ -87,7 +86,7 @@ public sealed class ScoreFloat : Behaviour
         mainCanvas = p_canvas;
         unitTransform = p_unit.Transform;
         aligned = false;
-        SetText("+" + points.ToString(CultureInfo.InvariantCulture));
+        SetText(PointsText.Plus(points));
         anim?.Play(LoopState);
         Align();
     }
