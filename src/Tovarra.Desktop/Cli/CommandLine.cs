@@ -8,7 +8,8 @@ using Tovarra.Desktop.Rendering;
 namespace Tovarra.Desktop.Cli;
 
 /// <summary>
-/// The command line: <c>tovarra [options]</c> plays, <c>tovarra simulate [options]</c> plays matches headless.
+/// The command line: <c>tovarra [options]</c> plays, <c>tovarra simulate [options]</c> plays matches headless,
+/// <c>tovarra stats</c> prints the record of finished matches.
 /// A bad option prints what was wrong and the usage to standard error and exits with 2.
 /// </summary>
 public static class CommandLine
@@ -116,6 +117,12 @@ public static class CommandLine
         var notify = new Command("notify", "Show a reminder now on the desktop's notification service (the game's timers run this)") { title, text };
         notify.SetAction(r => NotifyCommand.Run(r.GetValue(title)!, r.GetValue(text)!, error));
         root.Subcommands.Add(notify);
+
+        var statsDataDir = DataDirOption();
+        var json = new Option<bool>("--json") { Description = "One JSON object: matches, then the figures per mode and level" };
+        var statsCommand = new Command("stats", "Print the record of finished matches: results per mode and level, streaks, scores, captures") { statsDataDir, json };
+        statsCommand.SetAction(r => StatsCommand.Run(r.GetValue(statsDataDir), r.GetValue(json), output, error));
+        root.Subcommands.Add(statsCommand);
         return root;
     }
 

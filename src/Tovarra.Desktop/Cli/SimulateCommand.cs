@@ -3,6 +3,7 @@ using System.Globalization;
 using Tovarra.Ai;
 using Tovarra.Desktop.Hosting;
 using Tovarra.Runtime.Headless;
+using Tovarra.Runtime.Records;
 using Tovarra.Runtime.Services;
 using Tovarra.Runtime.Settings;
 
@@ -64,8 +65,9 @@ public static class SimulateCommand
     /// What a player's run keeps in the data folder: analytics and the reminders' schedule (only in the file: a
     /// simulation never hands reminders to the desktop), and the language of the environment.
     /// </summary>
-    private static GameServices FolderServices(DataFolder folder, GameLog log) => new()
+    private static GameServices FolderServices(DataFolder folder, GameLog log, IMatchRecords records) => new()
     {
+        Records = records,
         Analytics = new FileAnalytics(folder.AnalyticsPath, log),
         Advertising = new NoAdvertising(),
         Notifications = new FileNotifications(folder.NotificationsPath, log),
@@ -82,6 +84,8 @@ public static class SimulateCommand
         log.AddSink(errors);
 
         var memory = new MemorySettings();
+        var memoryRecords = new MemoryMatchRecords();
+        using var folderRecords = folder is null ? null : new SqliteMatchRecords(folder.HistoryPath, log);
         var counted = new List<MatchOutcome>(Math.Min(options.Matches, 1024));
         var extra = new List<MatchOutcome>(1);
         var wall = Stopwatch.StartNew();
@@ -93,7 +97,8 @@ public static class SimulateCommand
             if (played > 0) GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             IStoredSettings settings = folder is null ? memory : new SqliteSettings(folder.SettingsPath, log);
             if (options.Difficulty is { } level) settings.SetString(DifficultyNames.SettingKey, DifficultyNames.Name(level));
-            var services = folder is null ? null : FolderServices(folder, log);
+            var services = folder is null ? GameServices.Recording() : FolderServices(folder, log, folderRecords!);
+            if (folder is null) services.Records = memoryRecords;
             using var game = new HeadlessGame(seed + played, settings, rethrow: false, services: services, log: log);
             GameHost.RegisterGame(game.Runtime);
             GameHost.StartGame(game.Runtime);

@@ -1,7 +1,7 @@
 namespace Tovarra.Desktop.Hosting;
 
 /// <summary>
-/// The folder that keeps the player's data: settings.db, analytics.jsonl, notifications.json and tovarra.log.
+/// The folder that keeps the player's data: settings.db, history.db, analytics.jsonl, notifications.json and tovarra.log.
 /// Defaults to $XDG_DATA_HOME/tovarra, else ~/.local/share/tovarra; private to the player.
 /// </summary>
 public sealed record DataFolder(string Path)
@@ -10,10 +10,12 @@ public sealed record DataFolder(string Path)
     public static readonly string[] GameFiles =
     [
         "settings.db", "settings.db-journal", "settings.db-wal", "settings.db-shm",
+        "history.db", "history.db-journal", "history.db-wal", "history.db-shm",
         "analytics.jsonl", "notifications.json", "tovarra.log", "tovarra.log.1", DataFolderLock.FileName,
     ];
 
     public string SettingsPath => System.IO.Path.Combine(Path, "settings.db");
+    public string HistoryPath => System.IO.Path.Combine(Path, "history.db");
     public string AnalyticsPath => System.IO.Path.Combine(Path, "analytics.jsonl");
     public string NotificationsPath => System.IO.Path.Combine(Path, "notifications.json");
     public string LogPath => System.IO.Path.Combine(Path, "tovarra.log");
@@ -65,7 +67,7 @@ public sealed record DataFolder(string Path)
                 var file = System.IO.Path.Combine(Path, name);
                 if (File.Exists(file)) PrivateFiles.TryMakePrivate(file);
             }
-            foreach (var aside in Directory.EnumerateFiles(Path, "settings.db.corrupt-*"))
+            foreach (var aside in Directory.EnumerateFiles(Path, "*.db.corrupt-*"))
                 PrivateFiles.TryMakePrivate(aside);
             problem = null;
             return true;

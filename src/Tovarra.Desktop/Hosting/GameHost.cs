@@ -2,6 +2,7 @@ using Tovarra.Desktop.Reminders;
 using Tovarra.Kit.Util;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Backend;
+using Tovarra.Runtime.Records;
 using Tovarra.Runtime.Services;
 using Tovarra.Runtime.Settings;
 using Tovarra.Scenes;
@@ -44,6 +45,7 @@ public sealed class GameHost : IDisposable
             Notifications = DesktopNotifications.Open(folder.NotificationsPath, folder.Path, reminders, log),
             Device = new LocaleDevice(),
             Http = new HttpService(),
+            Records = new SqliteMatchRecords(folder.HistoryPath, log),
         };
         var runtime = new GameRuntime(settings, services, backend, options.Seed, log);
         log.Write(LogLevel.Info, $"Tovarra starts; data folder {folder.Path}" + (options.Seed is { } s ? $", seed {s}" : ""));
@@ -92,6 +94,7 @@ public sealed class GameHost : IDisposable
         Runtime.Dispose();
         (Runtime.Services.Notifications as IDisposable)?.Dispose();
         (Runtime.Services.Http as IDisposable)?.Dispose();
+        (Runtime.Services.Records as IDisposable)?.Dispose();
         Runtime.Log.Write(LogLevel.Info, "Tovarra ends.");
     }
 }

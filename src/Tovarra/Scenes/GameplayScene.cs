@@ -2,6 +2,7 @@ using Tovarra.Ai;
 using Tovarra.Board;
 using Tovarra.Content;
 using Tovarra.Match.Flow;
+using Tovarra.Match.History;
 using Tovarra.Match.Score;
 using Tovarra.Match.Screens;
 using Tovarra.Match.Turn;
@@ -25,6 +26,7 @@ namespace Tovarra.Scenes;
 /// "StartCells"         "Team Blue", "Team Red": TeamManager with "Start 0".."Start 7"
 /// "Players"            "Player 1", "Player 2" (HumanPlayer), "Computer" (NaiveAiPlayerRavur)
 /// "TurnManager"        the match flow
+/// "MatchRecorder"      records the moves and the result, keeps the state to continue from
 /// "ScoreManager", "Screens" (NextGuiController, QXAdvertisement), "SoundManager", "FPSCounter"
 /// "Canvas"             "ScoreFloatHolder", "P2Panel" (top), "P1Panel" (bottom),
 ///                      "RoundIndicator", "PauseButton", "FPSPanel", "PopsHolder", "Tutorial", "PauseHolder"; each panel has its
@@ -110,6 +112,10 @@ public static class GameplayScene
         flow.cpuPlayer = computer;
         flow.middleCell = GameplayBoard.CellAt(grid, Roster.MiddleCell.Column, Roster.MiddleCell.Line);
         p2Hud.TurnBar.SetActive(false);
+
+        var recorder = new GameObject("MatchRecorder").AddComponent<MatchRecorder>();
+        recorder.turnManager = flow;
+        recorder.gameplayInfo = info;
 
         // The tutorial's overlay lies over the whole match interface, and only the pause pop-up over it.
         TutorialBuilder.Build(canvasObject, flow);

@@ -24,7 +24,8 @@ public static class GameLayers
         new("screens", ["Tovarra.Match.Screens"], "score"),
         new("flow", ["Tovarra.Match.Flow"], "screens"),
         new("tutorial", ["Tovarra.Match.Tutorial"], "flow"),
-        new("menu", ["Tovarra.Match.Menu"], "tutorial"),
+        new("history", ["Tovarra.Match.History"], "tutorial"),
+        new("menu", ["Tovarra.Match.Menu"], "history"),
         new("auto-player", ["Tovarra.Match.Autoplay"], "menu"),
         new("scenes", ["Tovarra.Scenes"], "auto-player"),
     ];

@@ -93,6 +93,9 @@ public sealed class TurnManager : Behaviour
 
     public bool isLocalPvP;
 
+    /// <summary>A match to continue instead of starting a new one; set before the match starts.</summary>
+    public MatchSnapshot? resumeFrom;
+
     private Action<object, bool>? onActionMove;
     private Action<Unit, Unit>? onActionAttack;
     private Action<Unit, MovementEventArgs>? onUnitMoved;
@@ -152,6 +155,17 @@ public sealed class TurnManager : Behaviour
     protected override void Start()
     {
         isLocalPvP = Runtime.Settings.GetInt(LocalPvpKey) == 1;
+        if (resumeFrom is { } saved)
+        {
+            // A continued match is not a new start: it is not counted again, and its opening has no tutorial.
+            PlacePieces(saved);
+            Grid.LateStart();
+            SetSecondPlayer();
+            StartRoutine(LateResumeGame(saved));
+            StartRoutine(LateStartSound());
+            UpdateBarsLabel();
+            return;
+        }
         ShufflePositions();
         PrepareAnimalSounds();
         SetSecondPlayer();
@@ -174,6 +188,67 @@ public sealed class TurnManager : Behaviour
             team2?.Setup(sequence);
         }
         Grid.LateStart();
+    }
+
+    /// <summary>
+    /// Puts every piece of the snapshot on its cell, before the board snaps the pieces to their cells; a piece the
+    /// snapshot does not name was captured and goes now.
+    /// </summary>
+    public void PlacePieces(MatchSnapshot saved)
+    {
+        var places = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var place in saved.Pieces) places[place.Piece] = place.Cell;
+        foreach (var team in new[] { team1, team2 })
+        {
+            if (team is null) continue;
+            foreach (var unit in team.unitsList)
+            {
+                if (places.TryGetValue(unit.Name, out var key) && MatchSnapshot.FindCell(Grid, key) is { } cell)
+                    unit.Transform.Position = cell.Transform.Position;
+                else
+                    GameObject.DestroyImmediate(unit.GameObject);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The opening of a continued match: the scores and round as they were, the pop-up of the side to play, then
+    /// its turn with the moves it had left and a full timer.
+    /// </summary>
+    public IEnumerator<Wait> LateResumeGame(MatchSnapshot saved)
+    {
+        IsHandingOver = true;
+        int side = saved.Side == 0 ? 0 : 1;
+        yield return Wait.Seconds(OpeningDelay);
+        if (scoreManager is not null)
+        {
+            scoreManager.p1Score = saved.Score1;
+            scoreManager.p2Score = saved.Score2;
+            scoreManager.UpdateFields();
+        }
+        currentTurn = Math.Clamp(saved.Round, 1, Math.Max(turns.Count, 1)) - 1;
+        NewTurn();
+        if (side == 1) for (int i = 0; i < turns.Count; i++) turns[i].playerTurn(1);
+        Gui.ShowTurnPopup(side, false, side == 0 ? currentTurn : -1);
+        yield return Wait.Seconds(PopupSeconds);
+
+        Gui.HideTurnPop();
+        turnTimeEnded = false;
+        sideToPlay = side;
+        var allowance = side == 0 ? movementManager1 : movementManager2;
+        if (allowance is not null)
+        {
+            allowance.ResetMovements();
+            for (int i = 0; i < saved.MovesUsed && allowance.currentMovement > 0; i++) allowance.Move();
+        }
+        scoreManager?.HighlightPlayer(side);
+        ShowBars(side);
+        InsertFloatingPoints();
+        var players = Grid.Players;
+        ShowFloatingPoints(side == 0 ? 0 : players.Count > 1 && players[1] is HumanPlayer ? 1 : -1);
+        IsHandingOver = false;
+        Grid.CurrentPlayerNumber = side;
+        Grid.EnablePlaying();
     }
 
     /// <summary>

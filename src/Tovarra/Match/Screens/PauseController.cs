@@ -18,6 +18,9 @@ public sealed class PauseController : Behaviour
     /// <summary>The scene "quit" leads to.</summary>
     public const string MenuScene = "Main";
 
+    /// <summary>The player leaves the match for the menu through the pause pop-up (the match is given up).</summary>
+    public static readonly GameEvent QuitToMenu = new();
+
     public Button? resumeButton;
     public Button? restartButton;
     public Button? quitButton;
@@ -104,5 +107,10 @@ public sealed class PauseController : Behaviour
     /// <summary>Loads the current scene again, directly.</summary>
     public void OnRestart() => Runtime.Scenes.LoadScene(Runtime.Scenes.ActiveScene.Name);
 
-    public void OnQuit() => Runtime.Scenes.LoadScene(MenuScene);
+    /// <summary>Leaves the match for the menu, directly; <see cref="QuitToMenu"/> tells the listeners first.</summary>
+    public void OnQuit()
+    {
+        QuitToMenu.Raise();
+        Runtime.Scenes.LoadScene(MenuScene);
+    }
 }

@@ -1,0 +1,26 @@
+using Tovarra.Board;
+
+namespace Tovarra.Match.Flow;
+
+/// <summary>
+/// Where a match stands at the start of a turn or after a move: the round begun (1 for the first), the side to
+/// play (0 player 1, 1 player 2) and the moves it has used of its turn, both scores and the pieces still on the board (a
+/// captured piece is absent). A turn continued from a snapshot starts with a full timer.
+/// </summary>
+public sealed record MatchSnapshot(int Round, int Side, int MovesUsed, int Score1, int Score2, IReadOnlyList<PiecePlace> Pieces)
+{
+    private const string CellPrefix = "AnimalTile-";
+
+    /// <summary>A cell's key: its line and column ("2-3"), from its object name "AnimalTile-2-3"; any other name as it is.</summary>
+    public static string CellKey(Cell cell) =>
+        cell.Name.StartsWith(CellPrefix, StringComparison.Ordinal) ? cell.Name[CellPrefix.Length..] : cell.Name;
+
+    /// <summary>The board's cell of a key, or null.</summary>
+    public static Cell? FindCell(CellGrid grid, string key)
+    {
+        var children = grid.GameObject.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GetComponent<Cell>() is { } cell && CellKey(cell) == key) return cell;
+        return null;
+    }
+}

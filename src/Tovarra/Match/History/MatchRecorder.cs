@@ -1,0 +1,160 @@
+using Tovarra.Board;
+using Tovarra.Match.Flow;
+using Tovarra.Match.Pieces;
+using Tovarra.Match.Screens;
+using Tovarra.Match.Turn;
+using Tovarra.Match.Tutorial;
+using Tovarra.Runtime;
+using Tovarra.Runtime.Records;
+
+namespace Tovarra.Match.History;
+
+/// <summary>
+/// Keeps the record of the match it lives beside: every move as it finishes, the whole match once its result is
+/// shown, and, after every move and at the start of every turn, the state to continue it from after a closed window
+/// or a crash. Finishing the match, or giving it up through the pause pop-up, discards that state. A match the menu
+/// asked to continue is handed to the match flow before it starts. The tutorial matches are recorded but not kept
+/// for continuing, since their lessons cannot be picked up halfway.
+/// </summary>
+/// <remarks>Works per move and per turn only; a frame without either allocates nothing.</remarks>
+public sealed class MatchRecorder : Behaviour
+{
+    public TurnManager? turnManager;
+    public GameplayInfo? gameplayInfo;
+
+    private readonly List<MoveRecord> moves = new();
+    private Action<Unit, Unit>? onAttack;
+    private Action<Unit, MovementEventArgs>? onMoved;
+    private Action? onQuit;
+    private string mode = MatchRecord.CpuMode;
+    private string? level = MatchLevel.Normal;
+    private bool keepForContinuing;
+    private bool recorded;
+    private int openRound = -1, openSide = -1;
+    private int movesThisTurn;
+    private int resumedMovesUsed;
+    private string? captured;
+    private int capturedPoints;
+
+    /// <summary>The moves recorded so far, the continued match's earlier ones included.</summary>
+    public IReadOnlyList<MoveRecord> Moves => moves;
+
+    /// <summary>The finished match as it was recorded, once the result is shown.</summary>
+    public MatchRecord? Recorded { get; private set; }
+
+    private IMatchRecords Store => Runtime.Services.Records;
+
+    protected override void Awake()
+    {
+        if (Runtime.Statics.Get<ResumeRequest>().Take() is not { } state || turnManager is null) return;
+        turnManager.resumeFrom = state.Snapshot;
+        moves.AddRange(state.Moves);
+        resumedMovesUsed = state.Snapshot.MovesUsed;
+    }
+
+    protected override void OnEnable()
+    {
+        onAttack ??= OnActionAttack;
+        onMoved ??= OnUnitMoved;
+        onQuit ??= OnQuitToMenu;
+        Unit.OnActionAttack.Subscribe(onAttack);
+        Unit.UnitMoved.Subscribe(onMoved);
+        PauseController.QuitToMenu.Subscribe(onQuit);
+    }
+
+    protected override void OnDisable()
+    {
+        Unit.OnActionAttack.Unsubscribe(onAttack!);
+        Unit.UnitMoved.Unsubscribe(onMoved!);
+        PauseController.QuitToMenu.Unsubscribe(onQuit!);
+    }
+
+    protected override void Start()
+    {
+        var settings = Runtime.Settings;
+        bool local = settings.GetInt(TurnManager.LocalPvpKey) == 1;
+        mode = local ? MatchRecord.LocalMode : MatchRecord.CpuMode;
+        level = local ? null : MatchLevel.Read(settings);
+        bool resumed = turnManager?.resumeFrom is not null;
+        string tutorialKey = local ? TutorialController.TutorialPvpCompleteKey : TurnManager.TutorialCompleteKey;
+        keepForContinuing = resumed || settings.GetInt(tutorialKey) != 0;
+        if (!resumed) Store.DiscardUnfinished();
+    }
+
+    protected override void Update()
+    {
+        if (turnManager is not { } flow || recorded) return;
+        if (flow.IsGameOver)
+        {
+            Record(flow);
+            return;
+        }
+        if (flow.IsHandingOver || (flow.currentTurn == openRound && flow.SideToPlay == openSide)) return;
+        // A turn has opened: the first of a continued match keeps the moves it had used.
+        movesThisTurn = openRound < 0 ? resumedMovesUsed : 0;
+        openRound = flow.currentTurn;
+        openSide = flow.SideToPlay;
+        Save(flow, Snapshot(flow, openRound, openSide, movesThisTurn));
+    }
+
+    private void OnActionAttack(Unit attacker, Unit target)
+    {
+        captured = target.Name;
+        capturedPoints = target is GenericUnit piece ? piece.GivenPoints : 0;
+    }
+
+    private void OnUnitMoved(Unit unit, MovementEventArgs args)
+    {
+        if (turnManager is not { } flow || recorded) return;
+        moves.Add(new MoveRecord(flow.SideToPlay, unit.Name, MatchSnapshot.CellKey(args.OriginCell), MatchSnapshot.CellKey(args.DestinationCell), captured, captured is null ? 0 : capturedPoints));
+        captured = null;
+        movesThisTurn++;
+
+        // After the turn's last move (or a move that outlasted its time) the saved state is the next turn's start.
+        int side = flow.SideToPlay, round = flow.currentTurn, used = movesThisTurn;
+        var allowance = side == 0 ? flow.movementManager1 : flow.movementManager2;
+        if (flow.turnTimeEnded || (allowance is not null && used >= allowance.movements.Count))
+        {
+            (round, side, used) = side == 0 ? (round, 1, 0) : (round + 1, 0, 0);
+        }
+        Save(flow, Snapshot(flow, round, side, used));
+    }
+
+    private void OnQuitToMenu()
+    {
+        if (!recorded) Store.DiscardUnfinished();
+    }
+
+    private MatchSnapshot Snapshot(TurnManager flow, int round, int side, int used)
+    {
+        var places = new List<PiecePlace>();
+        if (flow.cellGrid is { } grid)
+        {
+            var units = grid.Units;
+            for (int i = 0; i < units.Count; i++)
+            {
+                var unit = units[i];
+                if (!unit.Exists() || unit.GameObject.IsDestroying || unit.Cell is null) continue;
+                places.Add(new PiecePlace(unit.Name, MatchSnapshot.CellKey(unit.Cell)));
+            }
+        }
+        var score = flow.scoreManager;
+        return new MatchSnapshot(round, side, used, score?.p1Score ?? 0, score?.p2Score ?? 0, places);
+    }
+
+    private void Save(TurnManager flow, MatchSnapshot snapshot)
+    {
+        if (!keepForContinuing) return;
+        var info = gameplayInfo ?? GameplayInfo.Shared;
+        Store.SaveUnfinished(ResumeFormat.Write(new ResumeState(mode, level, flow.Rounds, info.currentP1, info.currentP2, snapshot, moves.ToArray())));
+    }
+
+    private void Record(TurnManager flow)
+    {
+        recorded = true;
+        var score = flow.scoreManager;
+        Recorded = Store.Add(new MatchRecord(Runtime.Services.DeviceClock.GetUtcNow(), mode, level, flow.Rounds,
+            score?.p1Score ?? 0, score?.p2Score ?? 0, flow.Winner, moves.ToArray()));
+        Store.DiscardUnfinished();
+    }
+}
