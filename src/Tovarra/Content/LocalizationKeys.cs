@@ -70,4 +70,24 @@ public static class LocalizationKeys
     public const string NOTIFICATION_QUICK_MATCH_DESC = "NOTIFICATION_QUICK_MATCH_DESC";
     public const string NOTIFICATION_FAMILY_FRIENDS_TITLE = "NOTIFICATION_FAMILY_FRIENDS_TITLE";
     public const string NOTIFICATION_FAMILY_FRIENDS_DESC = "NOTIFICATION_FAMILY_FRIENDS_DESC";
+
+    // Statistics, match history and replay, and continuing a match.
+    public const string CONTINUE_MATCH = "CONTINUE_MATCH";
+    public const string STATISTICS = "STATISTICS";
+    public const string BACK = "BACK";
+    public const string STATS_NONE = "STATS_NONE";
+    public const string STATS_COMPUTER = "STATS_COMPUTER";
+    public const string STATS_RECORD = "STATS_RECORD";
+    public const string STATS_STREAK = "STATS_STREAK";
+    public const string STATS_AVERAGE = "STATS_AVERAGE";
+    public const string STATS_CAPTURES = "STATS_CAPTURES";
+    public const string STATS_LAST = "STATS_LAST";
+    public const string STATS_HISTORY = "STATS_HISTORY";
+    public const string LEVEL_EASY = "LEVEL_EASY";
+    public const string LEVEL_NORMAL = "LEVEL_NORMAL";
+    public const string LEVEL_HARD = "LEVEL_HARD";
+    public const string REPLAY_NEXT = "REPLAY_NEXT";
+    public const string REPLAY_PREVIOUS = "REPLAY_PREVIOUS";
+    public const string REPLAY_PLAY = "REPLAY_PLAY";
+    public const string REPLAY_MOVE = "REPLAY_MOVE";
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovarra.Content;
 using Tovarra.Content.Audio;
+using Tovarra.Match.History;
 using Tovarra.Match.Menu;
 using Tovarra.Match.Screens;
 using Tovarra.Match.Turn;
@@ -30,6 +31,8 @@ namespace Tovarra.Scenes;
 ///     "Emblem"       a corner of the board with three pieces
 ///     "PvpOnlineBtn" the online match against the computer, through the opponent pick
 ///     "PvpLocalBtn"  the local two-player match
+///     "ContinueBtn"  continues the unfinished match (shown only while there is one)
+///     "StatisticsBtn"  opens the statistics overlay ("Statistics") over the menu
 ///     "LanguageSwitcher"  hidden: the game does not offer it
 /// </code>
 /// The opponent pick ("OpponentPick") replaces "Menu" under the canvas; loading overlays open under the menu or
@@ -71,6 +74,11 @@ public static class MainScene
         BuildEmblem(menuObject, new Vector2(0, 170));
         menu.pvpOnlineBtn = MenuButton(menuObject, "PvpOnlineBtn", new Vector2(0, -330), LocalizationKeys.PLAY_ONLINE, ButtonGreen);
         menu.pvpLocalBtn = MenuButton(menuObject, "PvpLocalBtn", new Vector2(0, -540), LocalizationKeys.PLAY_LOCAL, ButtonBlue);
+        menu.continueBtn = MenuButton(menuObject, "ContinueBtn", new Vector2(0, -750), LocalizationKeys.CONTINUE_MATCH, ButtonOrange);
+        menu.continueBtn.GameObject.SetActive(false);
+        menu.statisticsBtn = Button(menuObject, "StatisticsBtn", TopRight, new Vector2(-230, -80), new Vector2(400, 110), Localization.Get(LocalizationKeys.STATISTICS), ButtonBlue, 46f);
+        if (menu.statisticsBtn.GameObject.FindChild("Text")?.GetComponent<Text>() is { } statsLabel) Localize(statsLabel, LocalizationKeys.STATISTICS);
+        menu.statisticsTemplate = Statistics();
         BuildLanguageSwitcher(menuObject);
     }
 
@@ -139,6 +147,36 @@ public static class MainScene
         view.gameplayInfo = info;
         view.caption = localize;
         view.foundKey = LocalizationKeys.OPPONENT_FOUND;
+        return root;
+    });
+
+    /// <summary>
+    /// The statistics overlay: a shaded panel with the figures, the chart of the last results, the last matches and
+    /// a back button.
+    /// </summary>
+    public static Template Statistics() => new("Statistics", parent =>
+    {
+        var root = Fill(parent!, "Statistics", null, Shade).GameObject;
+        var screen = root.AddComponent<StatisticsScreen>();
+        var panel = Image(root, "Panel", Center, Vector2.Zero, new Vector2(980, 1700), SpriteNames.Panel, Color.White, 40f).GameObject;
+        var title = Text(panel, "Title", Top, new Vector2(0, -90), new Vector2(900, 120), Localization.Get(LocalizationKeys.STATISTICS), 80, Ink, bold: true);
+        Localize(title, LocalizationKeys.STATISTICS);
+        screen.summary = Text(panel, "Summary", Top, new Vector2(0, -420), new Vector2(880, 520), "", 40, Ink);
+        screen.summary.Alignment = TextAlignment.TopLeft;
+        const int chart = MatchStatistics.ChartLength;
+        const float step = 42f;
+        var chartArea = Rect(panel, "Chart", Top, new Vector2(0, -840), new Vector2(chart * step, screen.barHeight)).GameObject;
+        for (int i = 0; i < chart; i++)
+        {
+            var bar = Image(chartArea, "Bar " + i, Bottom, new Vector2((i - (chart - 1) / 2f) * step, 0), new Vector2(step - 8, screen.barHeight), null, StatisticsScreen.DrawColor, 6f);
+            bar.RaycastTarget = false;
+            if (bar.GetComponent<RectTransform>() is { } rect) rect.Pivot = new Vector2(0.5f, 0f);
+            screen.bars.Add(bar);
+        }
+        screen.history = Text(panel, "History", Top, new Vector2(0, -1180), new Vector2(880, 420), "", 38, Ink);
+        screen.history.Alignment = TextAlignment.TopLeft;
+        screen.backButton = Button(panel, "BackBtn", Bottom, new Vector2(0, 110), new Vector2(520, 140), Localization.Get(LocalizationKeys.BACK), ButtonOrange, 60f);
+        if (screen.backButton.GameObject.FindChild("Text")?.GetComponent<Text>() is { } back) Localize(back, LocalizationKeys.BACK);
         return root;
     });
 

@@ -1,4 +1,5 @@
 using Tovarra.Content.Audio;
+using Tovarra.Match.History;
 using Tovarra.Match.Screens;
 using Tovarra.Match.Turn;
 using Tovarra.Runtime;
@@ -32,6 +33,15 @@ public sealed class MainController : Behaviour
     public Button? pvpLocalBtn;
     public Button? pvpOnlineBtn;
 
+    /// <summary>Continues the unfinished match; shown only while there is one.</summary>
+    public Button? continueBtn;
+
+    /// <summary>Opens the statistics overlay.</summary>
+    public Button? statisticsBtn;
+
+    /// <summary>The statistics overlay, carrying a <see cref="StatisticsScreen"/>.</summary>
+    public Template? statisticsTemplate;
+
     /// <summary>The loading overlay, carrying a <see cref="LoadingController"/>.</summary>
     public Template? loadingTemplate;
 
@@ -50,6 +60,11 @@ public sealed class MainController : Behaviour
 
     private Action? onLocal;
     private Action? onOnline;
+    private Action? onContinue;
+    private Action? onStatistics;
+
+    /// <summary>The unfinished match the menu offers to continue, or null.</summary>
+    public ResumeState? Unfinished { get; private set; }
 
     /// <summary>The loading overlay this menu opened, or null.</summary>
     public LoadingController? Loading { get; private set; }
@@ -61,14 +76,20 @@ public sealed class MainController : Behaviour
     {
         onLocal ??= OnLocalClicked;
         onOnline ??= OnOnlineClicked;
+        onContinue ??= OnContinueClicked;
+        onStatistics ??= OnStatisticsClicked;
         pvpLocalBtn?.OnClick.AddListener(onLocal);
         pvpOnlineBtn?.OnClick.AddListener(onOnline);
+        continueBtn?.OnClick.AddListener(onContinue);
+        statisticsBtn?.OnClick.AddListener(onStatistics);
     }
 
     protected override void OnDisable()
     {
         if (onLocal is not null) pvpLocalBtn?.OnClick.RemoveListener(onLocal);
         if (onOnline is not null) pvpOnlineBtn?.OnClick.RemoveListener(onOnline);
+        if (onContinue is not null) continueBtn?.OnClick.RemoveListener(onContinue);
+        if (onStatistics is not null) statisticsBtn?.OnClick.RemoveListener(onStatistics);
     }
 
     protected override void Start()
@@ -80,6 +101,8 @@ public sealed class MainController : Behaviour
             return;
         }
         Runtime.Screen.SleepTimeout = NeverSleep;
+        Unfinished = UnfinishedMatch.Find(Runtime);
+        continueBtn?.GameObject.SetActive(Unfinished is not null);
         StartRoutine(LatePlaySound());
     }
 
@@ -131,6 +154,21 @@ public sealed class MainController : Behaviour
         if (gameplayInfo is not null) gameplayInfo.currentP1 = OnlinePlayerAvatar;
         opponentPickTemplate?.Instantiate(GameObject.Parent);
         Destroy(GameObject);
+    }
+
+    /// <summary>Continues the unfinished match with the mode and avatars it was played with.</summary>
+    public void OnContinueClicked()
+    {
+        if (IsLeaving || Unfinished is not { } state) return;
+        UnfinishedMatch.Continue(Runtime, state, gameplayInfo ?? GameplayInfo.Shared);
+        LoadScene(GameplayScene);
+    }
+
+    /// <summary>The statistics overlay over the menu.</summary>
+    public void OnStatisticsClicked()
+    {
+        if (IsLeaving) return;
+        statisticsTemplate?.Instantiate(GameObject);
     }
 
     public IEnumerator<Wait> LatePlaySound()

@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Text;
+using Tovarra.Content;
+using Tovarra.Runtime;
+using Tovarra.Runtime.Records;
+using Tovarra.Runtime.UI;
+using Tovarra.Services.Locale;
+
+namespace Tovarra.Match.History;
+
+/// <summary>
+/// The statistics overlay of the menu: results per mode and level, streaks, average score, captures by species,
+/// a chart of the last results (one bar each: tall green a win, middle grey a draw, short red a loss) and the last
+/// matches. It reads the record when it starts; the back button closes it.
+/// </summary>
+public sealed class StatisticsScreen : Behaviour
+{
+    /// <summary>How many of the last matches are listed.</summary>
+    public const int ListedMatches = 6;
+
+    public static readonly Color WinColor = new(0.33f, 0.75f, 0.36f);
+    public static readonly Color DrawColor = new(0.75f, 0.75f, 0.75f);
+    public static readonly Color LossColor = new(0.9f, 0.36f, 0.32f);
+
+    public Text? summary;
+    public Text? history;
+
+    /// <summary>The chart's bars, oldest first; a bar without a result is hidden.</summary>
+    public List<Image> bars = new();
+
+    /// <summary>Full height of a bar (a win); a draw is half of it and a loss a quarter.</summary>
+    public float barHeight = 160f;
+
+    public Button? backButton;
+
+    private Action? onBack;
+
+    public MatchStatistics? Shown { get; private set; }
+
+    protected override void OnEnable()
+    {
+        onBack ??= Close;
+        backButton?.OnClick.AddListener(onBack);
+    }
+
+    protected override void OnDisable()
+    {
+        if (onBack is not null) backButton?.OnClick.RemoveListener(onBack);
+    }
+
+    protected override void Start()
+    {
+        var matches = Runtime.Services.Records.Matches();
+        var stats = MatchStatistics.From(matches);
+        Shown = stats;
+        if (summary is not null) summary.Value = Summary(stats);
+        if (history is not null) history.Value = History(matches);
+        for (int i = 0; i < bars.Count; i++)
+        {
+            var bar = bars[i];
+            bool shown = i < stats.LastResults.Count;
+            bar.GameObject.SetActive(shown);
+            if (!shown) continue;
+            var result = stats.LastResults[i];
+            bar.Color = result switch { MatchResult.Win => WinColor, MatchResult.Draw => DrawColor, _ => LossColor };
+            if (bar.GetComponent<RectTransform>() is { } rect)
+                rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X, result switch { MatchResult.Win => barHeight, MatchResult.Draw => barHeight / 2, _ => barHeight / 4 });
+        }
+    }
+
+    public void Close() => Destroy(GameObject);
+
+    /// <summary>The figures in the current language.</summary>
+    public static string Summary(MatchStatistics stats)
+    {
+        var c = CultureInfo.CurrentCulture;
+        if (stats.Matches == 0) return Localization.Get(LocalizationKeys.STATS_NONE);
+        var s = new StringBuilder();
+        foreach (var g in stats.ByMode)
+        {
+            s.Append(g.Mode == MatchRecord.LocalMode ? Localization.Get(LocalizationKeys.PLAY_LOCAL) : Localization.Get(LocalizationKeys.STATS_COMPUTER) + " · " + LevelName(g.Level));
+            s.Append(": ").AppendLine(string.Format(c, Localization.Get(LocalizationKeys.STATS_RECORD), g.Wins, g.Losses, g.Draws));
+        }
+        s.AppendLine(string.Format(c, Localization.Get(LocalizationKeys.STATS_STREAK), stats.CurrentStreak, stats.BestStreak));
+        s.AppendLine(string.Format(c, Localization.Get(LocalizationKeys.STATS_AVERAGE), stats.AverageScore.ToString("0.0", c)));
+        if (stats.CapturesBySpecies.Count > 0)
+            s.Append(Localization.Get(LocalizationKeys.STATS_CAPTURES)).Append(": ")
+                .AppendLine(string.Join("  ", stats.CapturesBySpecies.Select(p => p.Key + " " + p.Value.ToString(c))));
+        s.Append(Localization.Get(LocalizationKeys.STATS_LAST)).Append(':');
+        return s.ToString();
+    }
+
+    /// <summary>The last matches, newest first: date, mode and level, and the score.</summary>
+    public static string History(IReadOnlyList<MatchRecord> matches)
+    {
+        if (matches.Count == 0) return "";
+        var c = CultureInfo.CurrentCulture;
+        var s = new StringBuilder(Localization.Get(LocalizationKeys.STATS_HISTORY)).Append(':');
+        foreach (var m in matches.OrderByDescending(m => m.Time).ThenByDescending(m => m.Id).Take(ListedMatches))
+        {
+            string mode = m.Mode == MatchRecord.LocalMode ? Localization.Get(LocalizationKeys.PLAY_LOCAL) : LevelName(m.Level);
+            s.AppendLine().Append(m.Time.ToLocalTime().ToString("d", c)).Append("  ").Append(mode).Append("  ")
+                .Append(m.Score1.ToString(c)).Append(" : ").Append(m.Score2.ToString(c));
+        }
+        return s.ToString();
+    }
+
+    private static string LevelName(string? level) => level switch
+    {
+        "easy" => Localization.Get(LocalizationKeys.LEVEL_EASY),
+        "hard" => Localization.Get(LocalizationKeys.LEVEL_HARD),
+        "normal" or null => Localization.Get(LocalizationKeys.LEVEL_NORMAL),
+        _ => level,
+    };
+}

@@ -1,0 +1,141 @@
+using Tovarra.Content;
+using Tovarra.Match.Autoplay;
+using Tovarra.Match.Flow;
+using Tovarra.Match.History;
+using Tovarra.Match.Screens;
+using Tovarra.Runtime.Records;
+using Tovarra.Runtime.Services;
+using Tovarra.Runtime.Settings;
+
+namespace Tovarra.Tests.History;
+
+/// <summary>Finished matches are recorded whole; an unfinished one survives a crash and is continued where it stood.</summary>
+public sealed class HistoryTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tovarra-resume-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private string SettingsPath => Path.Combine(dir, "settings.db");
+    private string HistoryPath => Path.Combine(dir, SqliteMatchRecords.FileName);
+
+    [Theory]
+    [InlineData(AutoPlayerMenuChoice.Online, "cpu", "normal")]
+    [InlineData(AutoPlayerMenuChoice.Local, "local", null)]
+    public void A_finished_match_is_recorded_with_every_move_and_leaves_nothing_to_continue(AutoPlayerMenuChoice choice, string mode, string? level)
+    {
+        var records = new MemoryMatchRecords();
+        using var run = new HistoryRun(new MemorySettings(), records, choice);
+        int p1 = -1, p2 = -1;
+        Assert.True(run.PlayUntil(() =>
+        {
+            if (run.Flow is { IsGameOver: true } f) (p1, p2) = (f.scoreManager!.p1Score, f.scoreManager.p2Score);
+            return run.Player.PressedResult;
+        }));
+
+        var match = Assert.Single(records.Matches());
+        Assert.Equal((mode, level, Roster.Rounds, p1, p2), (match.Mode, match.Level, match.Rounds, match.Score1, match.Score2));
+        Assert.Equal(p1 == p2 ? -1 : p1 > p2 ? 0 : 1, match.Winner);
+        Assert.NotEmpty(match.Moves);
+        Assert.Equal(p1, match.Moves.Where(m => m.Side == 0).Sum(m => m.Points));
+        Assert.Equal(p2, match.Moves.Where(m => m.Side == 1).Sum(m => m.Points));
+        Assert.All(match.Moves, m => Assert.StartsWith(m.Side == 0 ? "Piece Blue" : "Piece Red", m.Piece));
+        Assert.All(match.Moves.Where(m => m.Captured is not null), m => Assert.StartsWith(m.Side == 0 ? "Piece Red" : "Piece Blue", m.Captured));
+        Assert.Null(records.LoadUnfinished());
+    }
+
+    [Fact]
+    public void A_match_cut_off_mid_turn_by_a_crash_is_offered_and_continues_where_it_stood_with_a_full_timer()
+    {
+        MatchSnapshot saved;
+        MoveRecord[] movesBefore;
+        {
+            // The first run is cut off: its runtime goes without the store being closed, as a killed process does.
+            var records = new SqliteMatchRecords(HistoryPath);
+            var run = new HistoryRun(new SqliteSettings(SettingsPath), records);
+            Assert.True(run.PlayUntil(() => run.Flow is { currentTurn: 2, SideToPlay: 0, IsHandingOver: false } f
+                && f.movementManager1!.HasMovements() && run.Find<MatchRecorder>()!.Moves.Count(m => m.Side == 0) >= Roster.MovesPerTurn + 1));
+            var state = ResumeFormat.TryRead(records.LoadUnfinished()!, out _)!;
+            saved = state.Snapshot;
+            movesBefore = state.Moves.ToArray();
+            Assert.Equal((2, 0, 1), (saved.Round, saved.Side, saved.MovesUsed));
+            Assert.Equal(run.Flow!.scoreManager!.p1Score, saved.Score1);
+            run.Dispose();
+        }
+
+        var again = new SqliteMatchRecords(HistoryPath);
+        using var second = new HistoryRun(new SqliteSettings(SettingsPath), again);
+        Assert.True(second.WaitUntil(() => second.Menu is { Unfinished: not null, continueBtn.GameObject.ActiveSelf: true }));
+        second.Game.TapElement(second.Menu!.continueBtn!.GameObject);
+        Assert.True(second.WaitUntil(() => second.Flow is { IsHandingOver: false }, 3_000), "The continued match should open its turn.");
+
+        var flow = second.Flow!;
+        Assert.Equal((2, 0), (flow.currentTurn, flow.SideToPlay));
+        Assert.Equal((saved.Score1, saved.Score2), (flow.scoreManager!.p1Score, flow.scoreManager.p2Score));
+        var board = flow.cellGrid!.Units.Select(u => new PiecePlace(u.Name, MatchSnapshot.CellKey(u.Cell!))).OrderBy(p => p.Piece);
+        Assert.Equal(saved.Pieces.OrderBy(p => p.Piece), board);
+        var allowance = flow.movementManager1!;
+        Assert.Equal(allowance.movements.Count - 1 - saved.MovesUsed, allowance.currentMovement);
+        Assert.True(allowance.IsTimerRunning);
+        Assert.True(allowance.currentTime < 0.1f, "The turn timer starts full.");
+        Assert.Equal(0, second.Game.Settings.GetInt(TurnManager.CurrentPlayKey) - 1);
+
+        Assert.True(second.PlayUntil(() => second.Player.PressedResult));
+        var match = Assert.Single(again.Matches());
+        Assert.Equal(movesBefore, match.Moves.Take(movesBefore.Length));
+        Assert.True(match.Moves.Count > movesBefore.Length);
+        Assert.Null(again.LoadUnfinished());
+    }
+
+    [Theory]
+    [InlineData(0, "{}", "format 0")]
+    [InlineData(ResumeFormat.Version, "not json at all", "not a saved match")]
+    [InlineData(ResumeFormat.Version, "{\"mode\":\"cpu\"}", "incomplete")]
+    public void A_saved_match_that_cannot_be_read_is_dropped_with_one_line(int format, string text, string why)
+    {
+        var records = new MemoryMatchRecords();
+        records.SaveUnfinished(new SavedMatch(format, text));
+        using var run = new HistoryRun(new MemorySettings(), records);
+        Assert.True(run.WaitUntil(() => run.Menu is { allright: true }));
+        run.Game.Step(3);
+
+        Assert.Null(run.Menu!.Unfinished);
+        Assert.False(run.Menu.continueBtn!.GameObject.ActiveSelf);
+        Assert.Null(records.LoadUnfinished());
+        var line = Assert.Single(run.Game.Log.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.Contains(why, line.Message);
+    }
+
+    [Fact]
+    public void Leaving_through_the_pause_menu_button_gives_the_match_up()
+    {
+        var records = new MemoryMatchRecords();
+        using var run = new HistoryRun(new MemorySettings(), records);
+        Assert.True(run.PlayUntil(() => run.Flow is { IsHandingOver: false } && records.LoadUnfinished() is not null));
+        var gui = run.Find<NextGuiController>()!;
+        gui.OnPauseClicked();
+        run.Game.Step();
+        run.Find<PauseController>()!.OnQuit();
+        Assert.Null(records.LoadUnfinished());
+        Assert.Empty(records.Matches());
+        Assert.True(run.WaitUntil(() => run.Menu is not null));
+        run.Game.Step(3);
+        Assert.False(run.Menu!.continueBtn!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_saved_match_whose_rounds_were_all_played_is_recorded_as_finished()
+    {
+        var records = new MemoryMatchRecords();
+        var moves = new[] { new MoveRecord(0, "Piece Blue Fox", "0-0", "1-1", "Piece Red Cat", 2) };
+        var over = new MatchSnapshot(Roster.Rounds + 1, 0, 0, 2, 0, [new PiecePlace("Piece Blue Fox", "1-1")]);
+        records.SaveUnfinished(ResumeFormat.Write(new ResumeState("cpu", "normal", Roster.Rounds, 1, 2, over, moves)));
+        using var run = new HistoryRun(new MemorySettings(), records);
+        Assert.True(run.WaitUntil(() => run.Menu is { allright: true }));
+
+        var match = Assert.Single(records.Matches());
+        Assert.Equal((2, 0, 0), (match.Score1, match.Score2, match.Winner));
+        Assert.Equal(moves, match.Moves);
+        Assert.Null(run.Menu!.Unfinished);
+    }
+}
