@@ -15,9 +15,12 @@ public interface IMatchRecords
     /// <summary>The unfinished match, or null when there is none.</summary>
     SavedMatch? LoadUnfinished();
 
-    /// <summary>Replaces the unfinished match's state.</summary>
-    void SaveUnfinished(SavedMatch state);
+    /// <summary>Replaces the unfinished match's state; its moves stay.</summary>
+    void SaveUnfinished(int format, string state);
 
-    /// <summary>Forgets the unfinished match.</summary>
+    /// <summary>Adds a move to the unfinished match's moves.</summary>
+    void AddUnfinishedMove(MoveRecord move);
+
+    /// <summary>Forgets the unfinished match and its moves.</summary>
     void DiscardUnfinished();
 }

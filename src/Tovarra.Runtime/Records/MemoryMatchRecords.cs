@@ -4,7 +4,9 @@ namespace Tovarra.Runtime.Records;
 public sealed class MemoryMatchRecords : IMatchRecords
 {
     private readonly List<MatchRecord> matches = new();
-    private SavedMatch? unfinished;
+    private readonly List<MoveRecord> unfinishedMoves = new();
+    private int format;
+    private string? state;
 
     public MatchRecord Add(MatchRecord match)
     {
@@ -15,9 +17,19 @@ public sealed class MemoryMatchRecords : IMatchRecords
 
     public IReadOnlyList<MatchRecord> Matches() => matches.ToArray();
 
-    public SavedMatch? LoadUnfinished() => unfinished;
+    public SavedMatch? LoadUnfinished() => state is null ? null : new SavedMatch(format, state, unfinishedMoves.ToArray());
 
-    public void SaveUnfinished(SavedMatch state) => unfinished = state;
+    public void SaveUnfinished(int format, string state)
+    {
+        this.format = format;
+        this.state = state;
+    }
 
-    public void DiscardUnfinished() => unfinished = null;
+    public void AddUnfinishedMove(MoveRecord move) => unfinishedMoves.Add(move);
+
+    public void DiscardUnfinished()
+    {
+        state = null;
+        unfinishedMoves.Clear();
+    }
 }

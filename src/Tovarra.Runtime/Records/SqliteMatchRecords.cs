@@ -42,6 +42,11 @@ public sealed class SqliteMatchRecords : IMatchRecords, IDisposable
         CREATE TABLE unfinished (id INTEGER PRIMARY KEY CHECK (id = 1), format INTEGER NOT NULL, state TEXT NOT NULL,
             saved TEXT NOT NULL);
         """,
+        // The unfinished match's moves, one row each, so a move costs one small write.
+        """
+        CREATE TABLE unfinished_moves (number INTEGER PRIMARY KEY, side INTEGER NOT NULL, piece TEXT NOT NULL,
+            from_cell TEXT NOT NULL, to_cell TEXT NOT NULL, captured TEXT, points INTEGER NOT NULL);
+        """,
     ];
 
     public static int SchemaVersion => Migrations.Length;
@@ -50,8 +55,11 @@ public sealed class SqliteMatchRecords : IMatchRecords, IDisposable
     private readonly int busySeconds;
     private readonly List<MatchRecord> matches = new();
     private readonly List<MatchRecord> unsavedMatches = new();
-    private SavedMatch? unfinished;
-    private bool unfinishedUnsaved;
+    private int unfinishedFormat;
+    private string? unfinishedState;
+    private readonly List<MoveRecord> unfinishedMoves = new();
+    private readonly List<MoveRecord> unsavedMoves = new();
+    private bool unfinishedCleared, unfinishedStateUnsaved;
     private long nextId = 1;
     private SqliteConnection? connection;
     private string? writeProblem;
@@ -108,22 +116,35 @@ public sealed class SqliteMatchRecords : IMatchRecords, IDisposable
 
     public IReadOnlyList<MatchRecord> Matches() => matches.ToArray();
 
-    public SavedMatch? LoadUnfinished() => unfinished;
+    public SavedMatch? LoadUnfinished() => unfinishedState is null ? null : new SavedMatch(unfinishedFormat, unfinishedState, unfinishedMoves.ToArray());
 
-    public void SaveUnfinished(SavedMatch state)
+    public void SaveUnfinished(int format, string state)
     {
-        unfinished = state;
-        unfinishedUnsaved = true;
+        unfinishedFormat = format;
+        unfinishedState = state;
+        unfinishedStateUnsaved = true;
+        WriteThrough();
+    }
+
+    public void AddUnfinishedMove(MoveRecord move)
+    {
+        unfinishedMoves.Add(move);
+        unsavedMoves.Add(move);
         WriteThrough();
     }
 
     public void DiscardUnfinished()
     {
-        if (unfinished is null && !unfinishedUnsaved) return;
-        unfinished = null;
-        unfinishedUnsaved = true;
+        if (unfinishedState is null && unfinishedMoves.Count == 0 && !UnfinishedUnsaved) return;
+        unfinishedState = null;
+        unfinishedMoves.Clear();
+        unsavedMoves.Clear();
+        unfinishedStateUnsaved = false;
+        unfinishedCleared = true;
         WriteThrough();
     }
+
+    private bool UnfinishedUnsaved => unfinishedCleared || unfinishedStateUnsaved || unsavedMoves.Count > 0;
 
     private SqliteConnection Open()
     {
@@ -194,22 +215,30 @@ public sealed class SqliteMatchRecords : IMatchRecords, IDisposable
         {
             cmd.CommandText = "SELECT format, state FROM unfinished WHERE id = 1;";
             using var r = cmd.ExecuteReader();
-            if (r.Read()) unfinished = new SavedMatch(r.GetInt32(0), r.GetString(1));
+            if (r.Read()) (unfinishedFormat, unfinishedState) = (r.GetInt32(0), r.GetString(1));
+        }
+        using (var cmd = c.CreateCommand())
+        {
+            cmd.CommandText = "SELECT side, piece, from_cell, to_cell, captured, points FROM unfinished_moves ORDER BY number;";
+            using var r = cmd.ExecuteReader();
+            while (r.Read())
+                unfinishedMoves.Add(new MoveRecord(r.GetInt32(0), r.GetString(1), r.GetString(2), r.GetString(3), r.IsDBNull(4) ? null : r.GetString(4), r.GetInt32(5)));
         }
     }
 
     /// <summary>Writes what is not in the database yet in one transaction; the first failure is said once.</summary>
     private bool WriteThrough()
     {
-        if (connection is null || (unsavedMatches.Count == 0 && !unfinishedUnsaved)) return connection is not null;
+        if (connection is null || (unsavedMatches.Count == 0 && !UnfinishedUnsaved)) return connection is not null;
         try
         {
             using var tx = connection.BeginTransaction();
             foreach (var match in unsavedMatches) Insert(tx, match);
-            if (unfinishedUnsaved) WriteUnfinished(tx);
+            if (UnfinishedUnsaved) WriteUnfinished(tx);
             tx.Commit();
             unsavedMatches.Clear();
-            unfinishedUnsaved = false;
+            unsavedMoves.Clear();
+            unfinishedCleared = unfinishedStateUnsaved = false;
             if (writeProblem is not null) log?.Write(LogLevel.Info, $"The match history {Path} could be written again; nothing was lost.");
             writeProblem = null;
             return true;
@@ -266,20 +295,41 @@ public sealed class SqliteMatchRecords : IMatchRecords, IDisposable
         }
     }
 
+    /// <summary>A discard first, then the state, then the moves added since the last write.</summary>
     private void WriteUnfinished(SqliteTransaction tx)
     {
-        if (unfinished is null)
+        var c = tx.Connection!;
+        if (unfinishedCleared)
         {
-            Execute(tx.Connection!, tx, "DELETE FROM unfinished;");
-            return;
+            Execute(c, tx, "DELETE FROM unfinished;");
+            Execute(c, tx, "DELETE FROM unfinished_moves;");
         }
-        using var cmd = tx.Connection!.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = "INSERT INTO unfinished (id, format, state, saved) VALUES (1, $format, $state, $saved) ON CONFLICT(id) DO UPDATE SET format = excluded.format, state = excluded.state, saved = excluded.saved;";
-        cmd.Parameters.AddWithValue("$format", unfinished.Format);
-        cmd.Parameters.AddWithValue("$state", unfinished.State);
-        cmd.Parameters.AddWithValue("$saved", DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture));
-        cmd.ExecuteNonQuery();
+        if (unfinishedStateUnsaved && unfinishedState is not null)
+        {
+            using var cmd = c.CreateCommand();
+            cmd.Transaction = tx;
+            cmd.CommandText = "INSERT INTO unfinished (id, format, state, saved) VALUES (1, $format, $state, $saved) ON CONFLICT(id) DO UPDATE SET format = excluded.format, state = excluded.state, saved = excluded.saved;";
+            cmd.Parameters.AddWithValue("$format", unfinishedFormat);
+            cmd.Parameters.AddWithValue("$state", unfinishedState);
+            cmd.Parameters.AddWithValue("$saved", DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture));
+            cmd.ExecuteNonQuery();
+        }
+        int first = unfinishedMoves.Count - unsavedMoves.Count;
+        for (int i = 0; i < unsavedMoves.Count; i++)
+        {
+            var mv = unsavedMoves[i];
+            using var cmd = c.CreateCommand();
+            cmd.Transaction = tx;
+            cmd.CommandText = "INSERT OR REPLACE INTO unfinished_moves (number, side, piece, from_cell, to_cell, captured, points) VALUES ($n, $side, $piece, $from, $to, $captured, $points);";
+            cmd.Parameters.AddWithValue("$n", first + i);
+            cmd.Parameters.AddWithValue("$side", mv.Side);
+            cmd.Parameters.AddWithValue("$piece", mv.Piece);
+            cmd.Parameters.AddWithValue("$from", mv.From);
+            cmd.Parameters.AddWithValue("$to", mv.To);
+            cmd.Parameters.AddWithValue("$captured", (object?)mv.Captured ?? DBNull.Value);
+            cmd.Parameters.AddWithValue("$points", mv.Points);
+            cmd.ExecuteNonQuery();
+        }
     }
 
     private static object? Scalar(SqliteConnection c, string sql)
@@ -303,7 +353,8 @@ public sealed class SqliteMatchRecords : IMatchRecords, IDisposable
         connection?.Dispose();
         connection = null;
         matches.Clear();
-        unfinished = null;
+        unfinishedState = null;
+        unfinishedMoves.Clear();
         nextId = 1;
     }
 

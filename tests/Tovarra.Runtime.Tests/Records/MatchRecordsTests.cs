@@ -50,7 +50,10 @@ public sealed class MatchRecordsTests : IDisposable
         {
             store.Add(Sample(4, 3));
             store.Add(Sample(2, 2, MatchRecord.LocalMode, null) with { Moves = [] });
-            store.SaveUnfinished(new SavedMatch(1, "{\"round\":2}"));
+            store.SaveUnfinished(1, "round 2");
+            store.AddUnfinishedMove(new MoveRecord(0, "Piece Blue Fox", "0-1", "2-1", null, 0));
+            store.SaveUnfinished(1, "round 2, one move");
+            store.AddUnfinishedMove(new MoveRecord(1, "Piece Red Lion", "5-3", "2-1", "Piece Blue Fox", 3));
         }
         using var again = new SqliteMatchRecords(DbPath, log);
         var matches = again.Matches();
@@ -61,7 +64,9 @@ public sealed class MatchRecordsTests : IDisposable
         Assert.Equal(Sample(4, 3).Moves, first.Moves);
         Assert.Equal(("local", (string?)null, -1), (matches[1].Mode, matches[1].Level, matches[1].Winner));
         Assert.Empty(matches[1].Moves);
-        Assert.Equal(new SavedMatch(1, "{\"round\":2}"), again.LoadUnfinished());
+        var unfinished = again.LoadUnfinished()!;
+        Assert.Equal((1, "round 2, one move"), (unfinished.Format, unfinished.State));
+        Assert.Equal(Sample(4, 3).Moves, unfinished.Moves);
         Assert.Equal(3, again.Add(Sample(1, 0)).Id);
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
     }
@@ -71,13 +76,16 @@ public sealed class MatchRecordsTests : IDisposable
     {
         using (var store = new SqliteMatchRecords(DbPath, log))
         {
-            store.SaveUnfinished(new SavedMatch(1, "a"));
-            store.SaveUnfinished(new SavedMatch(1, "b"));
+            store.SaveUnfinished(1, "a");
+            store.AddUnfinishedMove(new MoveRecord(0, "Piece Blue Fox", "0-1", "2-1", null, 0));
+            store.SaveUnfinished(1, "b");
             Assert.Equal("b", store.LoadUnfinished()!.State);
             store.DiscardUnfinished();
+            store.SaveUnfinished(1, "next match");
         }
         using var again = new SqliteMatchRecords(DbPath, log);
-        Assert.Null(again.LoadUnfinished());
+        Assert.Equal("next match", again.LoadUnfinished()!.State);
+        Assert.Empty(again.LoadUnfinished()!.Moves);
     }
 
     [Fact]
@@ -104,7 +112,7 @@ public sealed class MatchRecordsTests : IDisposable
             Assert.Equal([(7L, "cpu", (string?)"normal"), (8L, "local", null)], matches.Select(m => (m.Id, m.Mode, m.Level)));
             Assert.Equal(new MoveRecord(0, "Piece Blue Cat", "1-1", "3-3", "Piece Red Mouse", 5), Assert.Single(matches[0].Moves));
             Assert.Equal(9, store.Add(Sample(1, 1)).Id);
-            store.SaveUnfinished(new SavedMatch(1, "x"));
+            store.SaveUnfinished(1, "x");
         }
         using var check = Connect();
         Assert.Equal((long)SqliteMatchRecords.SchemaVersion, Scalar(check, "PRAGMA user_version;"));

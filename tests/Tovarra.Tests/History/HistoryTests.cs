@@ -72,8 +72,11 @@ public sealed class HistoryTests : IDisposable
         var flow = second.Flow!;
         Assert.Equal((2, 0), (flow.currentTurn, flow.SideToPlay));
         Assert.Equal((saved.Score1, saved.Score2), (flow.scoreManager!.p1Score, flow.scoreManager.p2Score));
-        var board = flow.cellGrid!.Units.Select(u => new PiecePlace(u.Name, MatchSnapshot.CellKey(u.Cell!))).OrderBy(p => p.Piece);
-        Assert.Equal(saved.Pieces.OrderBy(p => p.Piece), board);
+        var pieces = flow.team1!.unitsList.Concat(flow.team2!.unitsList).ToArray();
+        var board = pieces.Select(u => u.Exists() ? MatchSnapshot.CellKey(u.Cell!) : null);
+        Assert.Equal(saved.Cells, board);
+        Assert.Contains(null, saved.Cells);
+        Assert.Equal(saved.Cells.Count(c => c is not null), flow.cellGrid!.Units.Count);
         var allowance = flow.movementManager1!;
         Assert.Equal(allowance.movements.Count - 1 - saved.MovesUsed, allowance.currentMovement);
         Assert.True(allowance.IsTimerRunning);
@@ -90,11 +93,11 @@ public sealed class HistoryTests : IDisposable
     [Theory]
     [InlineData(0, "{}", "format 0")]
     [InlineData(ResumeFormat.Version, "not json at all", "not a saved match")]
-    [InlineData(ResumeFormat.Version, "{\"mode\":\"cpu\"}", "incomplete")]
+    [InlineData(ResumeFormat.Version, "cpu;normal;0;1;2;1;0;0;0;0;-", "incomplete")]
     public void A_saved_match_that_cannot_be_read_is_dropped_with_one_line(int format, string text, string why)
     {
         var records = new MemoryMatchRecords();
-        records.SaveUnfinished(new SavedMatch(format, text));
+        records.SaveUnfinished(format, text);
         using var run = new HistoryRun(new MemorySettings(), records);
         Assert.True(run.WaitUntil(() => run.Menu is { allright: true }));
         run.Game.Step(3);
@@ -128,8 +131,9 @@ public sealed class HistoryTests : IDisposable
     {
         var records = new MemoryMatchRecords();
         var moves = new[] { new MoveRecord(0, "Piece Blue Fox", "0-0", "1-1", "Piece Red Cat", 2) };
-        var over = new MatchSnapshot(Roster.Rounds + 1, 0, 0, 2, 0, [new PiecePlace("Piece Blue Fox", "1-1")]);
-        records.SaveUnfinished(ResumeFormat.Write(new ResumeState("cpu", "normal", Roster.Rounds, 1, 2, over, moves)));
+        var over = new MatchSnapshot(Roster.Rounds + 1, 0, 0, 2, 0, ["1-1", null]);
+        records.SaveUnfinished(ResumeFormat.Version, ResumeFormat.Write(new ResumeState("cpu", "normal", Roster.Rounds, 1, 2, over, [])));
+        records.AddUnfinishedMove(moves[0]);
         using var run = new HistoryRun(new MemorySettings(), records);
         Assert.True(run.WaitUntil(() => run.Menu is { allright: true }));
 

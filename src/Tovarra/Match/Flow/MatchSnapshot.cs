@@ -4,10 +4,10 @@ namespace Tovarra.Match.Flow;
 
 /// <summary>
 /// Where a match stands at the start of a turn or after a move: the round begun (1 for the first), the side to
-/// play (0 player 1, 1 player 2) and the moves it has used of its turn, both scores and the pieces still on the board (a
-/// captured piece is absent). A turn continued from a snapshot starts with a full timer.
+/// play (0 player 1, 1 player 2) and the moves it has used of its turn, both scores and the cell of every piece (see
+/// <see cref="CellKey"/>), player 1's pieces first, each team in its scene order; null for a captured piece. A turn continued from a snapshot starts with a full timer.
 /// </summary>
-public sealed record MatchSnapshot(int Round, int Side, int MovesUsed, int Score1, int Score2, IReadOnlyList<PiecePlace> Pieces)
+public sealed record MatchSnapshot(int Round, int Side, int MovesUsed, int Score1, int Score2, IReadOnlyList<string?> Cells)
 {
     private const string CellPrefix = "AnimalTile-";
 

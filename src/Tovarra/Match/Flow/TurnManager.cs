@@ -191,19 +191,20 @@ public sealed class TurnManager : Behaviour
     }
 
     /// <summary>
-    /// Puts every piece of the snapshot on its cell, before the board snaps the pieces to their cells; a piece the
-    /// snapshot does not name was captured and goes now.
+    /// Puts every piece on its cell of the snapshot, before the board snaps the pieces to their cells; a piece without
+    /// a cell was captured and goes now.
     /// </summary>
     public void PlacePieces(MatchSnapshot saved)
     {
-        var places = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var place in saved.Pieces) places[place.Piece] = place.Cell;
+        int index = 0;
         foreach (var team in new[] { team1, team2 })
         {
             if (team is null) continue;
             foreach (var unit in team.unitsList)
             {
-                if (places.TryGetValue(unit.Name, out var key) && MatchSnapshot.FindCell(Grid, key) is { } cell)
+                var key = index < saved.Cells.Count ? saved.Cells[index] : null;
+                index++;
+                if (key is not null && MatchSnapshot.FindCell(Grid, key) is { } cell)
                     unit.Transform.Position = cell.Transform.Position;
                 else
                     GameObject.DestroyImmediate(unit.GameObject);

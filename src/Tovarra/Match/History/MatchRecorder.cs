@@ -1,3 +1,4 @@
+using System.Text;
 using Tovarra.Board;
 using Tovarra.Match.Flow;
 using Tovarra.Match.Pieces;
@@ -23,6 +24,10 @@ public sealed class MatchRecorder : Behaviour
     public GameplayInfo? gameplayInfo;
 
     private readonly List<MoveRecord> moves = new();
+    private readonly List<Unit> pieces = new();
+    private readonly string?[] cells = new string?[32];
+    private readonly Dictionary<Cell, string> cellKeys = new();
+    private readonly StringBuilder text = new(256);
     private Action<Unit, Unit>? onAttack;
     private Action<Unit, MovementEventArgs>? onMoved;
     private Action? onQuit;
@@ -76,6 +81,15 @@ public sealed class MatchRecorder : Behaviour
         mode = local ? MatchRecord.LocalMode : MatchRecord.CpuMode;
         level = local ? null : MatchLevel.Read(settings);
         bool resumed = turnManager?.resumeFrom is not null;
+        if (turnManager is { } flow)
+        {
+            // The pieces in team order and the cells' keys, made once, so a save makes no more than its text.
+            if (flow.team1 is { } t1) pieces.AddRange(t1.unitsList);
+            if (flow.team2 is { } t2) pieces.AddRange(t2.unitsList);
+            if (flow.cellGrid is { } grid)
+                foreach (var child in grid.GameObject.Children)
+                    if (child.GetComponent<Cell>() is { } cell) cellKeys[cell] = MatchSnapshot.CellKey(cell);
+        }
         string tutorialKey = local ? TutorialController.TutorialPvpCompleteKey : TurnManager.TutorialCompleteKey;
         keepForContinuing = resumed || settings.GetInt(tutorialKey) != 0;
         if (!resumed) Store.DiscardUnfinished();
@@ -94,7 +108,7 @@ public sealed class MatchRecorder : Behaviour
         movesThisTurn = openRound < 0 ? resumedMovesUsed : 0;
         openRound = flow.currentTurn;
         openSide = flow.SideToPlay;
-        Save(flow, Snapshot(flow, openRound, openSide, movesThisTurn));
+        Save(flow, openRound, openSide, movesThisTurn);
     }
 
     private void OnActionAttack(Unit attacker, Unit target)
@@ -106,7 +120,9 @@ public sealed class MatchRecorder : Behaviour
     private void OnUnitMoved(Unit unit, MovementEventArgs args)
     {
         if (turnManager is not { } flow || recorded) return;
-        moves.Add(new MoveRecord(flow.SideToPlay, unit.Name, MatchSnapshot.CellKey(args.OriginCell), MatchSnapshot.CellKey(args.DestinationCell), captured, captured is null ? 0 : capturedPoints));
+        var move = new MoveRecord(flow.SideToPlay, unit.Name, KeyOf(args.OriginCell), KeyOf(args.DestinationCell), captured, captured is null ? 0 : capturedPoints);
+        moves.Add(move);
+        if (keepForContinuing) Store.AddUnfinishedMove(move);
         captured = null;
         movesThisTurn++;
 
@@ -117,7 +133,7 @@ public sealed class MatchRecorder : Behaviour
         {
             (round, side, used) = side == 0 ? (round, 1, 0) : (round + 1, 0, 0);
         }
-        Save(flow, Snapshot(flow, round, side, used));
+        Save(flow, round, side, used);
     }
 
     private void OnQuitToMenu()
@@ -125,28 +141,21 @@ public sealed class MatchRecorder : Behaviour
         if (!recorded) Store.DiscardUnfinished();
     }
 
-    private MatchSnapshot Snapshot(TurnManager flow, int round, int side, int used)
-    {
-        var places = new List<PiecePlace>();
-        if (flow.cellGrid is { } grid)
-        {
-            var units = grid.Units;
-            for (int i = 0; i < units.Count; i++)
-            {
-                var unit = units[i];
-                if (!unit.Exists() || unit.GameObject.IsDestroying || unit.Cell is null) continue;
-                places.Add(new PiecePlace(unit.Name, MatchSnapshot.CellKey(unit.Cell)));
-            }
-        }
-        var score = flow.scoreManager;
-        return new MatchSnapshot(round, side, used, score?.p1Score ?? 0, score?.p2Score ?? 0, places);
-    }
+    private string KeyOf(Cell cell) => cellKeys.TryGetValue(cell, out var key) ? key : MatchSnapshot.CellKey(cell);
 
-    private void Save(TurnManager flow, MatchSnapshot snapshot)
+    private void Save(TurnManager flow, int round, int side, int used)
     {
         if (!keepForContinuing) return;
+        int count = Math.Min(pieces.Count, cells.Length);
+        for (int i = 0; i < count; i++)
+        {
+            var unit = pieces[i];
+            cells[i] = unit.Exists() && !unit.GameObject.IsDestroying && unit.Cell is { } cell ? KeyOf(cell) : null;
+        }
         var info = gameplayInfo ?? GameplayInfo.Shared;
-        Store.SaveUnfinished(ResumeFormat.Write(new ResumeState(mode, level, flow.Rounds, info.currentP1, info.currentP2, snapshot, moves.ToArray())));
+        var score = flow.scoreManager;
+        Store.SaveUnfinished(ResumeFormat.Version, ResumeFormat.Write(text, mode, level, flow.Rounds, info.currentP1, info.currentP2, round, side, used,
+            score?.p1Score ?? 0, score?.p2Score ?? 0, new ArraySegment<string?>(cells, 0, count)));
     }
 
     private void Record(TurnManager flow)
