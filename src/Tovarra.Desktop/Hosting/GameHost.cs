@@ -56,14 +56,25 @@ public sealed class GameHost : IDisposable
         return new GameHost(runtime);
     }
 
-    /// <summary>Ends the run; the settings say here what they could not save, before the log's last line.</summary>
     /// <summary>The environment variable that, set to 1, switches the kit's diagnostic log lines on.</summary>
     public const string DebugVariable = "TOVARRA_DEBUG";
 
-    /// <summary>Switches the kit's diagnostic lines on (--debug-log, or the variable set to 1) and shows the frame-rate label (--fps).</summary>
+    private const bool BuildIsDebug =
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
+    /// <summary>
+    /// Switches the kit's diagnostic lines on (--debug-log, or the variable set to 1) and shows the frame-rate label
+    /// (--fps). A Debug build of the game is our development environment and stands for the editor, so its
+    /// diagnostics read enabled; runtimes made by tests start with them off.
+    /// </summary>
     public static void ApplyDiagnostics(GameRuntime runtime, PlayOptions options, string? debugVariable)
     {
         runtime.MakeCurrent();
+        DebugU.inEditor = BuildIsDebug;
         if (options.DebugLog || debugVariable?.Trim() == "1") DebugU.enabled = true;
         if (options.Fps) FPSDisplay.enabled = true;
     }
@@ -89,6 +100,7 @@ public sealed class GameHost : IDisposable
         FPSDisplay.enabled = !FPSDisplay.enabled;
     }
 
+    /// <summary>Ends the run; the settings say here what they could not save, before the log's last line.</summary>
     public void Dispose()
     {
         Runtime.Dispose();

@@ -27,6 +27,21 @@ public sealed class DiagnosticsOptionTests
     }
 
     [Fact]
+    public void ADebugBuildOfTheGameReadsEnabledAsTheDevelopmentEditorDoesWhileATestRuntimeStartsOff()
+    {
+        using var game = new HeadlessGame();
+        Assert.False(DebugU.enabled);
+
+        GameHost.ApplyDiagnostics(game.Runtime, new PlayOptions(), null);
+#if DEBUG
+        Assert.True(DebugU.enabled);
+#else
+        Assert.False(DebugU.enabled);
+#endif
+        Assert.False(DebugU.m_enabled);
+    }
+
+    [Fact]
     public void AHeadlessRunWithTheOptionsWritesTheSwitchToTheLog()
     {
         using var data = new TempFolder();

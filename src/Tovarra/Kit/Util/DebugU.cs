@@ -5,9 +5,9 @@ namespace Tovarra.Kit.Util;
 
 /// <summary>
 /// The kit's diagnostics switch: the kit writes its optional log lines only while <see cref="enabled"/> holds.
-/// There is no development editor around the game, so <see cref="m_enabled"/> decides (false at start) in every
-/// build; <c>--debug-log</c> or TOVARRA_DEBUG=1 turns it on. The switch belongs to the current runtime, so each
-/// runtime starts with it off.
+/// <see cref="m_enabled"/> decides (false at start), unless the runtime counts as the development editor: the
+/// desktop game's Debug build does, runtimes made by tests do not. <c>--debug-log</c> or TOVARRA_DEBUG=1 turns it
+/// on. The switch belongs to the current runtime, so each runtime starts with it off.
 /// </summary>
 public static class DebugU
 {
@@ -20,7 +20,7 @@ public static class DebugU
         private set => Current.m_enabled = value;
     }
 
-    /// <summary>Whether the current runtime counts as the development editor (it reads enabled, and classified log prefixes may be coloured); false unless a test sets it.</summary>
+    /// <summary>Whether the current runtime counts as the development editor (it reads enabled, and classified log prefixes may be coloured); set by the desktop game's Debug build, false elsewhere.</summary>
     internal static bool inEditor
     {
         get => Current.inEditor;
