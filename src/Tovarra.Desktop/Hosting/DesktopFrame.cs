@@ -121,7 +121,7 @@ public sealed class DesktopFrame : IDisposable
             return;
         }
         tracedFrames = 0;
-        backend.PrepareFrame(window.Box.Supersample);
+        backend.PrepareFrame();
         window.BeginGameArea();
         runtime.Step(seconds);
         window.EndGameArea();
@@ -146,6 +146,7 @@ public sealed class DesktopFrame : IDisposable
     /// <summary>A frame at rest: the game runs, its drawing is only traced, the window keeps the last picture.</summary>
     private void Trace(float seconds, bool focused)
     {
+        backend.PrepareFrame();
         backend.TraceOnly = true;
         try
         {

@@ -109,15 +109,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
         Raylib.EndScissorMode();
     }
 
-    /// <summary>
-    /// Between frames, outside the frame's render target: renders the pictures the last frame asked the sprite cache
-    /// for, at the resolution that suits the frame's supersampling.
-    /// </summary>
-    public void PrepareFrame(int supersample)
-    {
-        art.Cache.SetFrameSupersample(supersample);
-        art.Cache.Prepare();
-    }
+    /// <summary>Between frames, outside the frame's render target: renders the pictures the last frame asked the sprite cache for.</summary>
+    public void PrepareFrame() => art.Cache.Prepare();
 
     /// <summary>A hash of what the last frame drew: equal values, equal pictures.</summary>
     public ulong LastFrameSignature => text.Signature.Value;
@@ -130,6 +123,9 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     /// <summary>Atlas pages of the sprite cache.</summary>
     public int CachePages => art.Cache.PageCount;
+
+    /// <summary>Width and height of the sprite cache's scratch target (0 while none is kept).</summary>
+    public int CacheScratchSize => art.Cache.ScratchSize;
 
     public void Dispose()
     {

@@ -107,18 +107,19 @@ internal sealed class SpriteArt
                 return false;
         }
 
-        // The picture is stored with a margin around its box: shadows, rims and frames reach outside it.
-        int k = Cache.Resolution;
-        float w = Quantize(d.Size.X) * k, h = Quantize(d.Size.Y) * k;
+        // The picture is stored with a margin around its box: shadows, rims and frames reach outside it. It is drawn
+        // at the cache's render scale and stored at the size shown.
+        const int k = SpriteCache.RenderScale;
+        float w = Quantize(d.Size.X), h = Quantize(d.Size.Y);
         float margin = MathF.Ceiling(MarginOf(info.Kind) * MathF.Min(w, h));
         uint color = tinted ? 0xFFFFFFu : (uint)(d.Tint.R << 16 | d.Tint.G << 8 | d.Tint.B);
         var key = new SpriteKey(name, (int)MathF.Ceiling(w + 2 * margin), (int)MathF.Ceiling(h + 2 * margin), color, variant, d.InInterface);
         var template = d with
         {
-            Size = new Vector2(w, h),
+            Size = new Vector2(w * k, h * k),
             Tint = tinted ? White : new Color(d.Tint.R, d.Tint.G, d.Tint.B, (byte)255),
             Time = 0f,
-            Radius = d.Radius >= 0 ? d.Radius * w / d.Size.X : -1f,
+            Radius = d.Radius >= 0 ? d.Radius * w * k / d.Size.X : -1f,
             Variant = variant,
         };
         // Shown at the picture's own size: the margin scales with it.

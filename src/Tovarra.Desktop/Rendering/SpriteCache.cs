@@ -6,21 +6,33 @@ namespace Tovarra.Desktop.Rendering;
 /// <summary>
 /// Pictures drawn once into atlas pages and then shown as textured quads, which costs a small fraction of drawing
 /// their shapes every frame. A picture asked for the first time is drawn live in that frame and rendered into the
-/// cache before the next one (<see cref="Prepare"/>, outside the frame's render target). Pictures are stored at
-/// <see cref="Resolution"/> times their shown size (smoother edges when the frame is not supersampled). When the
-/// pages are full, the cache starts over.
+/// cache before the next one (<see cref="Prepare"/>, outside the frame's render target). Pictures are stored at the
+/// size they are shown, but drawn at <see cref="RenderScale"/> times that into a scratch target and filtered down into
+/// their page, which gives them smooth edges. When the pages are full, the cache starts over.
 /// </summary>
 internal sealed class SpriteCache : IDisposable
 {
-    public const int DefaultPageSize = 2048;
+    public const int DefaultPageSize = 1024;
     public const int MaximumPages = 4;
     public const int Padding = 2;
     public const int RendersPerFrame = 48;
 
+    /// <summary>Pictures are drawn this many times larger than they are stored.</summary>
+    public const int RenderScale = 2;
+
+    /// <summary>The smallest scratch target, and how many frames without new pictures it is kept for.</summary>
+    public const int MinimumScratchSize = 512;
+    public const int ScratchKeptFrames = 120;
+
     private readonly Dictionary<SpriteKey, Entry> entries = new(512);
     private readonly List<Job> pending = new(64);
     private readonly List<Page> pages = new(MaximumPages);
+    private readonly List<Placed> placed = new(RendersPerFrame);
     private readonly Action<string, SpriteDraw> drawLive;
+    private readonly Shelf scratchShelf = new();
+    private RenderTexture2D scratch;
+    private int scratchSize;
+    private int framesWithoutWork;
 
     public SpriteCache(Action<string, SpriteDraw> drawLive, int pageSize = DefaultPageSize)
     {
@@ -33,19 +45,10 @@ internal sealed class SpriteCache : IDisposable
 
     public int PageCount => pages.Count;
 
-    /// <summary>Cache pixels per shown pixel: 2 when the frame itself is not supersampled, else 1.</summary>
-    public int Resolution { get; private set; } = 2;
-
     public int EntryCount => entries.Count;
 
-    /// <summary>Follows the frame's supersampling; a change empties the cache.</summary>
-    public void SetFrameSupersample(int supersample)
-    {
-        int resolution = supersample >= 2 ? 1 : 2;
-        if (resolution == Resolution) return;
-        Resolution = resolution;
-        Clear();
-    }
+    /// <summary>Width and height of the scratch target now kept (0 when none is).</summary>
+    public int ScratchSize => scratchSize;
 
     /// <summary>Whether a picture was shown from the cache, or why not.</summary>
     public enum Outcome
@@ -59,7 +62,10 @@ internal sealed class SpriteCache : IDisposable
         TooLarge,
     }
 
-    /// <summary>Shows the cached picture of <paramref name="key"/> in <paramref name="dest"/>, multiplied by <paramref name="tint"/>.</summary>
+    /// <summary>
+    /// Shows the cached picture of <paramref name="key"/> in <paramref name="dest"/>, multiplied by <paramref name="tint"/>.
+    /// The template is the picture at <see cref="RenderScale"/> times the key's size.
+    /// </summary>
     public Outcome TryDraw(in SpriteKey key, in SpriteDraw template, Rectangle dest, Color tint)
     {
         if (entries.TryGetValue(key, out var entry))
@@ -80,50 +86,116 @@ internal sealed class SpriteCache : IDisposable
     /// <summary>Renders the pictures asked for since the last frame. Call between frames, outside any render target.</summary>
     public void Prepare()
     {
-        if (pending.Count == 0) return;
+        if (pending.Count == 0)
+        {
+            if (scratchSize > 0 && ++framesWithoutWork >= ScratchKeptFrames) UnloadScratch();
+            return;
+        }
+        framesWithoutWork = 0;
+        EnsureScratch();
+        scratchShelf.Reset(scratchSize);
+        bool drawing = false;
         int rendered = 0;
-        int page = -1;
         int i = 0;
         for (; i < pending.Count && rendered < RendersPerFrame; i++)
         {
             var job = pending[i];
             if (!entries.TryGetValue(job.Key, out var entry) || entry.Ready) continue;
-            int w = job.Key.Width + Padding * 2, h = job.Key.Height + Padding * 2;
-            if (!TryPlace(w, h, out int p, out int x, out int y))
+            int w = job.Key.Width, h = job.Key.Height;
+            if (!TryPlace(w + Padding * 2, h + Padding * 2, out int p, out int x, out int y))
             {
-                // Making a render target binds the window's framebuffer: finish the page being drawn first.
-                if (page >= 0) EndPage();
-                page = -1;
-                if (!AddPage() || !pages[^1].TryPlace(w, h, out x, out y))
+                // Making a render target binds the window's framebuffer: finish the scratch drawing first.
+                if (drawing) EndScratch();
+                drawing = false;
+                if (!AddPage() || !pages[^1].TryPlace(w + Padding * 2, h + Padding * 2, out x, out y))
                 {
                     Clear();
                     return;
                 }
                 p = pages.Count - 1;
             }
-            x += Padding;
-            y += Padding;
-            if (p != page)
+            int sw = w * RenderScale, sh = h * RenderScale, pad = Padding * RenderScale;
+            if (!scratchShelf.TryPlace(sw + pad * 2, sh + pad * 2, out int sx, out int sy))
             {
-                if (page >= 0) EndPage();
-                Raylib.BeginTextureMode(pages[p].Target);
-                Blending.IntoCache();
-                page = p;
+                if (drawing) EndScratch();
+                drawing = false;
+                CopyPlaced();
+                scratchShelf.Reset(scratchSize);
+                scratchShelf.TryPlace(sw + pad * 2, sh + pad * 2, out sx, out sy);
             }
-            var center = new Vector2(x + job.Key.Width * 0.5f, y + job.Key.Height * 0.5f);
-            drawLive(job.Key.Name, job.Draw with { Center = center });
-            entry.Page = p;
-            entry.Source = new Rectangle(x, PageSize - y - job.Key.Height, job.Key.Width, -job.Key.Height);
-            entry.Ready = true;
+            if (!drawing)
+            {
+                Raylib.BeginTextureMode(scratch);
+                Blending.IntoCache();
+                drawing = true;
+            }
+            sx += pad;
+            sy += pad;
+            drawLive(job.Key.Name, job.Draw with { Center = new Vector2(sx + sw * 0.5f, sy + sh * 0.5f) });
+            placed.Add(new Placed(entry, p, x + Padding, y + Padding, sx, sy, w, h));
             rendered++;
         }
-        if (page >= 0) EndPage();
+        if (drawing) EndScratch();
+        CopyPlaced();
         pending.RemoveRange(0, i);
     }
 
-    private static void EndPage()
+    private static void EndScratch()
     {
         Blending.Straight();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>A scratch target large enough for the largest picture waiting, cleared.</summary>
+    private void EnsureScratch()
+    {
+        int largest = MinimumScratchSize;
+        for (int i = 0; i < pending.Count && i < RendersPerFrame; i++)
+            largest = Math.Max(largest, Math.Max(pending[i].Key.Width, pending[i].Key.Height) * RenderScale + 4 * Padding * RenderScale);
+        int size = MinimumScratchSize;
+        while (size < largest) size *= 2;
+        if (size <= scratchSize) return;
+        UnloadScratch();
+        scratch = ColorTarget.Load(size, size);
+        scratchSize = size;
+    }
+
+    private void UnloadScratch()
+    {
+        if (scratchSize == 0) return;
+        Raylib.UnloadRenderTexture(scratch);
+        scratchSize = 0;
+        framesWithoutWork = 0;
+    }
+
+    /// <summary>Filters the pictures drawn into the scratch target down into their pages; they are ready then.</summary>
+    private void CopyPlaced()
+    {
+        if (placed.Count == 0) return;
+        for (int p = 0; p < pages.Count; p++)
+        {
+            bool open = false;
+            foreach (var item in placed)
+            {
+                if (item.Page != p) continue;
+                if (!open)
+                {
+                    Raylib.BeginTextureMode(pages[p].Target);
+                    Blending.Premultiplied();
+                    open = true;
+                }
+                int sw = item.Width * RenderScale, sh = item.Height * RenderScale;
+                var source = new Rectangle(item.ScratchX, scratchSize - item.ScratchY - sh, sw, -sh);
+                Raylib.DrawTexturePro(scratch.Texture, source, new Rectangle(item.X, item.Y, item.Width, item.Height), Vector2.Zero, 0f, Color.White);
+                item.Entry.Page = p;
+                item.Entry.Source = new Rectangle(item.X, PageSize - item.Y - item.Height, item.Width, -item.Height);
+                item.Entry.Ready = true;
+            }
+            if (open) EndScratch();
+        }
+        placed.Clear();
+        Raylib.BeginTextureMode(scratch);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Raylib.EndTextureMode();
     }
 
@@ -140,12 +212,7 @@ internal sealed class SpriteCache : IDisposable
     private bool AddPage()
     {
         if (pages.Count >= MaximumPages) return false;
-        var target = Raylib.LoadRenderTexture(PageSize, PageSize);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        Raylib.EndTextureMode();
-        pages.Add(new Page(target, PageSize));
+        pages.Add(new Page(ColorTarget.Load(PageSize, PageSize), PageSize));
         return true;
     }
 
@@ -154,6 +221,7 @@ internal sealed class SpriteCache : IDisposable
     {
         entries.Clear();
         pending.Clear();
+        placed.Clear();
         foreach (var p in pages)
         {
             p.Reset();
@@ -168,6 +236,7 @@ internal sealed class SpriteCache : IDisposable
         foreach (var p in pages) Raylib.UnloadRenderTexture(p.Target);
         pages.Clear();
         entries.Clear();
+        UnloadScratch();
     }
 
     private sealed class Entry
@@ -179,21 +248,23 @@ internal sealed class SpriteCache : IDisposable
 
     private readonly record struct Job(SpriteKey Key, SpriteDraw Draw);
 
-    private sealed class Page(RenderTexture2D target, int pageSize)
-    {
-        private int shelfX, shelfY, shelfHeight;
+    /// <summary>A picture drawn into the scratch target, waiting to be filtered down into its page.</summary>
+    private readonly record struct Placed(Entry Entry, int Page, int X, int Y, int ScratchX, int ScratchY, int Width, int Height);
 
-        public RenderTexture2D Target { get; } = target;
+    /// <summary>Shelf packing: rows of pictures left to right, a new row above the tallest of the last.</summary>
+    private sealed class Shelf
+    {
+        private int size, shelfX, shelfY, shelfHeight;
 
         public bool TryPlace(int w, int h, out int x, out int y)
         {
-            if (shelfX + w > pageSize)
+            if (shelfX + w > size)
             {
                 shelfY += shelfHeight;
                 shelfX = 0;
                 shelfHeight = 0;
             }
-            if (shelfY + h > pageSize || w > pageSize)
+            if (shelfY + h > size || w > size)
             {
                 x = y = 0;
                 return false;
@@ -205,6 +276,29 @@ internal sealed class SpriteCache : IDisposable
             return true;
         }
 
-        public void Reset() => shelfX = shelfY = shelfHeight = 0;
+        public void Reset(int newSize)
+        {
+            size = newSize;
+            shelfX = shelfY = shelfHeight = 0;
+        }
+    }
+
+    private sealed class Page
+    {
+        private readonly Shelf shelf = new();
+        private readonly int pageSize;
+
+        public Page(RenderTexture2D target, int pageSize)
+        {
+            Target = target;
+            this.pageSize = pageSize;
+            shelf.Reset(pageSize);
+        }
+
+        public RenderTexture2D Target { get; }
+
+        public bool TryPlace(int w, int h, out int x, out int y) => shelf.TryPlace(w, h, out x, out y);
+
+        public void Reset() => shelf.Reset(pageSize);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovarra.Content;
+using Tovarra.Desktop.Rendering;
 using Tovarra.Desktop.Tests.Support;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Rendering;
@@ -90,8 +91,8 @@ public sealed class WorldRenderingTests
     public void PicturesStayVisibleWhenTheSpriteCacheGrowsByPages()
     {
         using var data = new TempFolder();
-        // Pages of 512 pixels hold 25 cells of 96 pixels (48 shown, stored at twice that).
-        using var game = new WindowHarness(Width, Height, cachePageSize: 512);
+        // Pages of 288 pixels hold 25 cells of 53 pixels (48 shown, with the size steps' rounding and the padding).
+        using var game = new WindowHarness(Width, Height, cachePageSize: 288);
         Camera();
         for (int i = 0; i < 5; i++) Sprite(i % 2 == 0 ? SpriteNames.CellLight : SpriteNames.CellDark, new Vector3(i - 2, 4, 0), Color.White, 0);
         game.Step(3);
@@ -110,6 +111,24 @@ public sealed class WorldRenderingTests
             for (int row = 0; row < 6; row++)
                 Assert.True(IsGrass(pixels[Width / 2 + (i - 2) * 48, (int)(Height / 2 - (2.5f - row) * 48)]), $"cell {i} of row {row} is missing");
         }
+    }
+
+    [DisplayFact]
+    public void TheCacheDrawsThroughAScratchTargetThatGoesWhenNothingIsNew()
+    {
+        using var data = new TempFolder();
+        using var game = new WindowHarness(Width, Height);
+        Camera();
+        Sprite(SpriteNames.Token("Blue"), Vector3.Zero, Color.White, 0, size: 3);
+
+        var pixels = game.Capture(data.File("token.png"));
+
+        Assert.True(game.Backend.CachedSprites > 0, "the token was not cached");
+        Assert.False(IsBackdrop(pixels[Width / 2, Height / 2]), "the cached token is not shown");
+        Assert.True(game.Backend.CacheScratchSize > 0, "no scratch target was made for the new picture");
+        game.Step(SpriteCache.ScratchKeptFrames + 1);
+        Assert.Equal(0, game.Backend.CacheScratchSize);
+        Assert.False(IsBackdrop(game.Capture(data.File("later.png"))[Width / 2, Height / 2]), "the token went with the scratch target");
     }
 
     private static bool IsGrass(RColor c) => c.G > 140 && c.R < 200 && c.B < 140;
