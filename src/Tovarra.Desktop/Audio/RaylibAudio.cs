@@ -32,11 +32,8 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
             silentReason = "Sound is off: no audio device was opened for this run.";
             return;
         }
-        if (!AudioDevices.MayExist())
-        {
-            silentReason = "No sound card or sound server was found; the game runs without sound.";
-            return;
-        }
+        // The audio library tries every output it knows (PulseAudio, ALSA, JACK, ...): its answer, not a guess from
+        // the files of a few of them, says whether there is sound.
         Raylib.InitAudioDevice();
         deviceOpen = Raylib.IsAudioDeviceReady();
         if (!deviceOpen) silentReason = "No audio device could be opened; the game runs without sound.";

@@ -1,3 +1,4 @@
+using Raylib_cs;
 using Tovarra.Desktop.Audio;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Audio;
@@ -27,5 +28,19 @@ public sealed class SilentAudioTests
         Assert.False(audio.IsReady);
         Assert.Equal(0, audio.VoiceCount);
         Assert.Equal(1, game.Log.Count("Sound is off: no audio device was opened for this run."));
+    }
+
+    /// <summary>
+    /// The device is asked for wherever the game runs, with or without a sound card or server the game knows of; the
+    /// audio library's answer decides, and a refusal is said once.
+    /// </summary>
+    [Fact]
+    public void TheAudioLibraryDecidesWhetherThereIsSound()
+    {
+        using var game = new HeadlessGame();
+        using var audio = RaylibAudio.Open(game.Log);
+
+        Assert.Equal((bool)Raylib.IsAudioDeviceReady(), audio.IsReady);
+        Assert.Equal(audio.IsReady ? 0 : 1, game.Log.Count("No audio device could be opened; the game runs without sound."));
     }
 }
