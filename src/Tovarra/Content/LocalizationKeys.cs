@@ -9,6 +9,9 @@ public static class LocalizationKeys
     public const string TITLE = "TITLE";
     public const string PLAY_LOCAL = "PLAY_LOCAL";
     public const string PLAY_ONLINE = "PLAY_ONLINE";
+    public const string QUIT = "QUIT";
+    public const string QUIT_QUESTION = "QUIT_QUESTION";
+    public const string CANCEL = "CANCEL";
 
     // Opponent pick and loading overlay.
     public const string FINDING_OPPONENT = "FINDING_OPPONENT";

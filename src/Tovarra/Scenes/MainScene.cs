@@ -33,10 +33,11 @@ namespace Tovarra.Scenes;
 ///     "PvpLocalBtn"  the local two-player match
 ///     "ContinueBtn"  continues the unfinished match (shown only while there is one)
 ///     "StatisticsBtn"  opens the statistics overlay ("Statistics") over the menu
+///     "QuitBtn"      quits the game
 ///     "LanguageSwitcher"  hidden: the game does not offer it
 /// </code>
 /// The opponent pick ("OpponentPick") replaces "Menu" under the canvas; loading overlays open under the menu or
-/// the pick.
+/// the pick; the back key opens the question whether to quit ("QuitPrompt") over the menu.
 /// </summary>
 public static class MainScene
 {
@@ -45,6 +46,8 @@ public static class MainScene
     public static readonly Color TitleColor = new(1f, 0.82f, 0.28f);
     public static readonly Color CameraColor = new(0.36f, 0.6f, 0.3f);
     public static readonly Vector2 MenuButtonSize = new(760, 170);
+    public static readonly Vector2 QuitButtonSize = new(520, 140);
+    public static readonly Color ButtonQuit = new(0.55f, 0.57f, 0.62f);
 
     public static void Build(Scene scene)
     {
@@ -79,6 +82,9 @@ public static class MainScene
         menu.statisticsBtn = Button(menuObject, "StatisticsBtn", TopRight, new Vector2(-230, -80), new Vector2(400, 110), Localization.Get(LocalizationKeys.STATISTICS), ButtonBlue, 46f);
         if (menu.statisticsBtn.GameObject.FindChild("Text")?.GetComponent<Text>() is { } statsLabel) Localize(statsLabel, LocalizationKeys.STATISTICS);
         menu.statisticsTemplate = Statistics();
+        menu.quitBtn = Button(menuObject, "QuitBtn", TopLeft, new Vector2(230, -80), new Vector2(400, 110), Localization.Get(LocalizationKeys.QUIT), ButtonQuit, 46f);
+        if (menu.quitBtn.GameObject.FindChild("Text")?.GetComponent<Text>() is { } quitLabel) Localize(quitLabel, LocalizationKeys.QUIT);
+        menu.quitPromptTemplate = QuitPromptTemplate();
         BuildLanguageSwitcher(menuObject);
     }
 
@@ -187,9 +193,32 @@ public static class MainScene
         new AnimatorState(OpponentPickController.IdleState, 2f, Loop: true),
     ]);
 
-    private static Button MenuButton(GameObject parent, string name, Vector2 position, string key, Color color)
+    /// <summary>
+    /// "QuitPrompt": over a shade, a panel asking whether to quit, with "BtnQuitGame" (first, so the keyboard's Enter
+    /// confirms) and "BtnCancel".
+    /// </summary>
+    public static Template QuitPromptTemplate() => new("QuitPrompt", parent =>
     {
-        var button = Button(parent, name, Center, position, MenuButtonSize, Localization.Get(key), color, 72f);
+        var root = Stretch(parent!, "QuitPrompt").GameObject;
+        Fill(root, "Shade", null, Shade);
+        var panel = Image(root, "Popup", Center, Vector2.Zero, new Vector2(860, 620), SpriteNames.Panel, Paper, 48f);
+        var animator = panel.GameObject.AddComponent<Animator>();
+        animator.Controller = Match.Ui.UiAnimations.Popup();
+        animator.UseUnscaledTime = true;
+        var prompt = root.AddComponent<QuitPrompt>();
+        var question = Text(panel.GameObject, "Question", Center, new Vector2(0, 150), new Vector2(780, 160), Localization.Get(LocalizationKeys.QUIT_QUESTION), 80, Ink, bold: true);
+        Localize(question, LocalizationKeys.QUIT_QUESTION);
+        prompt.quitButton = MenuButton(panel.GameObject, "BtnQuitGame", new Vector2(0, -40), LocalizationKeys.QUIT, ButtonOrange, QuitButtonSize, 60f);
+        prompt.cancelButton = MenuButton(panel.GameObject, "BtnCancel", new Vector2(0, -200), LocalizationKeys.CANCEL, ButtonTintPlain, QuitButtonSize, 60f);
+        return root;
+    });
+
+    private static Button MenuButton(GameObject parent, string name, Vector2 position, string key, Color color) =>
+        MenuButton(parent, name, position, key, color, MenuButtonSize, 72f);
+
+    private static Button MenuButton(GameObject parent, string name, Vector2 position, string key, Color color, Vector2 size, float fontSize)
+    {
+        var button = Button(parent, name, Center, position, size, Localization.Get(key), color, fontSize);
         if (button.GameObject.FindChild("Text")?.GetComponent<Text>() is { } label) Localize(label, key);
         return button;
     }

@@ -134,6 +134,13 @@ public sealed class AutoPlayer
     {
         if (MenuChoice == AutoPlayerMenuChoice.None || FindMenu() is not { } menu || menu == pressedMenu) return false;
         if (menu.Loading is not null) return false;
+        // A question whether to quit covers the menu: answer it first, as a person would.
+        if (menu.QuitPrompt is { cancelButton: { } cancel })
+        {
+            TapElement(cancel.GameObject);
+            LastAction = "cancel quitting";
+            return true;
+        }
         var button = MenuChoice == AutoPlayerMenuChoice.Local ? menu.pvpLocalBtn : menu.pvpOnlineBtn;
         if (button is null || !button.IsActiveAndEnabled || !button.IsInteractable) return false;
         TapElement(button.GameObject);

@@ -13,8 +13,10 @@ namespace Tovarra.Match.Menu;
 
 /// <summary>
 /// The main menu: the way into a local two-player match and into the online match against the computer (through
-/// the opponent pick). Until the tutorial against the computer is complete it goes straight into the tutorial match.
-/// It also sets the display's frame pacing once and keeps the screen from dimming.
+/// the opponent pick), and the way out of the game: its quit button quits, and the back key asks first
+/// (<see cref="QuitPrompt"/>; the back key again closes the question). Until the tutorial against the computer is
+/// complete it goes straight into the tutorial match. It also sets the display's frame pacing once and keeps the
+/// screen from dimming.
 /// </summary>
 public sealed class MainController : Behaviour
 {
@@ -32,6 +34,10 @@ public sealed class MainController : Behaviour
 
     public Button? pvpLocalBtn;
     public Button? pvpOnlineBtn;
+    public Button? quitBtn;
+
+    /// <summary>The question whether to quit, carrying a <see cref="Menu.QuitPrompt"/>; opened over the menu by the back key.</summary>
+    public Template? quitPromptTemplate;
 
     /// <summary>Continues the unfinished match; shown only while there is one.</summary>
     public Button? continueBtn;
@@ -65,6 +71,11 @@ public sealed class MainController : Behaviour
 
     /// <summary>The unfinished match the menu offers to continue, or null.</summary>
     public ResumeState? Unfinished { get; private set; }
+    private Action? onQuit;
+    private QuitPrompt? quitPrompt;
+
+    /// <summary>The question whether to quit, while it is open.</summary>
+    public QuitPrompt? QuitPrompt => quitPrompt is { IsOpen: true } ? quitPrompt : null;
 
     /// <summary>The loading overlay this menu opened, or null.</summary>
     public LoadingController? Loading { get; private set; }
@@ -82,6 +93,8 @@ public sealed class MainController : Behaviour
         pvpOnlineBtn?.OnClick.AddListener(onOnline);
         continueBtn?.OnClick.AddListener(onContinue);
         statisticsBtn?.OnClick.AddListener(onStatistics);
+        onQuit ??= OnQuitClicked;
+        quitBtn?.OnClick.AddListener(onQuit);
     }
 
     protected override void OnDisable()
@@ -90,6 +103,7 @@ public sealed class MainController : Behaviour
         if (onOnline is not null) pvpOnlineBtn?.OnClick.RemoveListener(onOnline);
         if (onContinue is not null) continueBtn?.OnClick.RemoveListener(onContinue);
         if (onStatistics is not null) statisticsBtn?.OnClick.RemoveListener(onStatistics);
+        if (onQuit is not null) quitBtn?.OnClick.RemoveListener(onQuit);
     }
 
     protected override void Start()
@@ -106,7 +120,43 @@ public sealed class MainController : Behaviour
         StartRoutine(LatePlaySound());
     }
 
-    protected override void Update() => CheckVSyncAndFPS();
+    protected override void Update()
+    {
+        CheckVSyncAndFPS();
+        if (Runtime.Input.BackPressed) OnBack();
+    }
+
+    /// <summary>The back key: closes the statistics or the question whether to quit, else asks it.</summary>
+    public void OnBack()
+    {
+        if (IsLeaving) return;
+        if (QuitPrompt is { } open)
+        {
+            open.Cancel();
+            return;
+        }
+        if (GameObject.GetComponentInChildren<StatisticsScreen>() is { } statistics && !statistics.GameObject.IsDestroying)
+        {
+            statistics.Close();
+            return;
+        }
+        if (quitPromptTemplate is null) return;
+        quitPrompt = quitPromptTemplate.Instantiate(GameObject.Parent).GetComponent<QuitPrompt>();
+    }
+
+    /// <summary>The quit button: ends the game.</summary>
+    public void OnQuitClicked()
+    {
+        if (IsLeaving) return;
+        QuitGame(Runtime);
+    }
+
+    /// <summary>Asks the runtime to end the game at the end of the frame.</summary>
+    public static void QuitGame(GameRuntime runtime)
+    {
+        runtime.Log.Write(LogLevel.Info, "The player quit from the menu.");
+        runtime.Screen.QuitRequested = true;
+    }
 
     /// <summary>Sets vertical sync and the target frame rate until both read back as wanted.</summary>
     public void CheckVSyncAndFPS()
@@ -136,6 +186,7 @@ public sealed class MainController : Behaviour
     public void OnLocalClicked()
     {
         if (IsLeaving) return;
+        QuitPrompt?.Cancel();
         Runtime.Settings.SetInt(LocalPvpKey, 1);
         if (gameplayInfo is { allCharacters.Count: > 0 })
         {
@@ -150,6 +201,7 @@ public sealed class MainController : Behaviour
     public void OnOnlineClicked()
     {
         if (IsLeaving) return;
+        QuitPrompt?.Cancel();
         Runtime.Settings.SetInt(LocalPvpKey, 0);
         if (gameplayInfo is not null) gameplayInfo.currentP1 = OnlinePlayerAvatar;
         opponentPickTemplate?.Instantiate(GameObject.Parent);
