@@ -34,7 +34,11 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         }
         // The audio library tries every output it knows (PulseAudio, ALSA, JACK, ...): its answer, not a guess from
         // the files of a few of them, says whether there is sound.
+        // A machine without sound is no fault: the log says so once, the terminal is spared the library's warning.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         deviceOpen = Raylib.IsAudioDeviceReady();
         if (!deviceOpen) silentReason = "No audio device could be opened; the game runs without sound.";
         else
