@@ -10,7 +10,7 @@ public sealed class MemoryMatchRecords : IMatchRecords
 
     public MatchRecord Add(MatchRecord match)
     {
-        var stored = match with { Id = matches.Count + 1, Moves = match.Moves.ToArray() };
+        var stored = match with { Id = matches.Count + 1, Moves = match.Moves.ToArray(), Start = match.Start.ToArray() };
         matches.Add(stored);
         return stored;
     }

@@ -47,6 +47,10 @@ public sealed class SqliteMatchRecords : IMatchRecords, IDisposable
         CREATE TABLE unfinished_moves (number INTEGER PRIMARY KEY, side INTEGER NOT NULL, piece TEXT NOT NULL,
             from_cell TEXT NOT NULL, to_cell TEXT NOT NULL, captured TEXT, points INTEGER NOT NULL);
         """,
+        // Where the pieces began, for replays: their cells in team order, comma-separated, "-" for none.
+        """
+        ALTER TABLE matches ADD COLUMN start TEXT;
+        """,
     ];
 
     public static int SchemaVersion => Migrations.Length;
@@ -107,7 +111,7 @@ public sealed class SqliteMatchRecords : IMatchRecords, IDisposable
 
     public MatchRecord Add(MatchRecord match)
     {
-        var stored = match with { Id = nextId++, Moves = match.Moves.ToArray() };
+        var stored = match with { Id = nextId++, Moves = match.Moves.ToArray(), Start = match.Start.ToArray() };
         matches.Add(stored);
         unsavedMatches.Add(stored);
         WriteThrough();
@@ -196,7 +200,7 @@ public sealed class SqliteMatchRecords : IMatchRecords, IDisposable
         }
         using (var cmd = c.CreateCommand())
         {
-            cmd.CommandText = "SELECT id, time, mode, level, rounds, score1, score2, winner FROM matches ORDER BY id;";
+            cmd.CommandText = "SELECT id, time, mode, level, rounds, score1, score2, winner, start FROM matches ORDER BY id;";
             using var r = cmd.ExecuteReader();
             while (r.Read())
             {
@@ -207,7 +211,7 @@ public sealed class SqliteMatchRecords : IMatchRecords, IDisposable
                     continue;
                 }
                 matches.Add(new MatchRecord(time, r.GetString(2), r.IsDBNull(3) ? null : r.GetString(3), r.GetInt32(4), r.GetInt32(5), r.GetInt32(6), r.GetInt32(7),
-                    byId.TryGetValue(id, out var moves) ? moves : []) { Id = id });
+                    byId.TryGetValue(id, out var moves) ? moves : []) { Id = id, Start = r.IsDBNull(8) ? [] : ReadCells(r.GetString(8)) });
                 nextId = Math.Max(nextId, id + 1);
             }
         }
@@ -258,7 +262,7 @@ public sealed class SqliteMatchRecords : IMatchRecords, IDisposable
         using (var cmd = c.CreateCommand())
         {
             cmd.Transaction = tx;
-            cmd.CommandText = "INSERT INTO matches (id, time, mode, level, rounds, score1, score2, winner) VALUES ($id, $time, $mode, $level, $rounds, $s1, $s2, $winner);";
+            cmd.CommandText = "INSERT INTO matches (id, time, mode, level, rounds, score1, score2, winner, start) VALUES ($id, $time, $mode, $level, $rounds, $s1, $s2, $winner, $start);";
             cmd.Parameters.AddWithValue("$id", m.Id);
             cmd.Parameters.AddWithValue("$time", m.Time.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
             cmd.Parameters.AddWithValue("$mode", m.Mode);
@@ -267,6 +271,7 @@ public sealed class SqliteMatchRecords : IMatchRecords, IDisposable
             cmd.Parameters.AddWithValue("$s1", m.Score1);
             cmd.Parameters.AddWithValue("$s2", m.Score2);
             cmd.Parameters.AddWithValue("$winner", m.Winner);
+            cmd.Parameters.AddWithValue("$start", m.Start.Count == 0 ? DBNull.Value : string.Join(',', m.Start.Select(c => c ?? NoCell)));
             cmd.ExecuteNonQuery();
         }
         using var move = c.CreateCommand();
@@ -331,6 +336,10 @@ public sealed class SqliteMatchRecords : IMatchRecords, IDisposable
             cmd.ExecuteNonQuery();
         }
     }
+
+    private const string NoCell = "-";
+
+    private static string?[] ReadCells(string text) => text.Length == 0 ? [] : text.Split(',').Select(c => c == NoCell ? null : c).ToArray();
 
     private static object? Scalar(SqliteConnection c, string sql)
     {

@@ -93,4 +93,6 @@ public static class LocalizationKeys
     public const string REPLAY_PREVIOUS = "REPLAY_PREVIOUS";
     public const string REPLAY_PLAY = "REPLAY_PLAY";
     public const string REPLAY_MOVE = "REPLAY_MOVE";
+    public const string REPLAY_TITLE = "REPLAY_TITLE";
+    public const string REPLAY_STOP = "REPLAY_STOP";
 }

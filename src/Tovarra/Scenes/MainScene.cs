@@ -167,11 +167,14 @@ public static class MainScene
         var panel = Image(root, "Panel", Center, Vector2.Zero, new Vector2(980, 1700), SpriteNames.Panel, Color.White, 40f).GameObject;
         var title = Text(panel, "Title", Top, new Vector2(0, -90), new Vector2(900, 120), Localization.Get(LocalizationKeys.STATISTICS), 80, Ink, bold: true);
         Localize(title, LocalizationKeys.STATISTICS);
-        screen.summary = Text(panel, "Summary", Top, new Vector2(0, -420), new Vector2(880, 520), "", 40, Ink);
+        screen.summary = Text(panel, "Summary", Top, new Vector2(0, -370), new Vector2(880, 380), "", 40, Ink);
         screen.summary.Alignment = TextAlignment.TopLeft;
+        screen.chartTitle = Text(panel, "ChartTitle", Top, new Vector2(0, -595), new Vector2(880, 70), "", 42, Ink, bold: true);
+        screen.chartTitle.Alignment = TextAlignment.TopLeft;
         const int chart = MatchStatistics.ChartLength;
         const float step = 42f;
-        var chartArea = Rect(panel, "Chart", Top, new Vector2(0, -840), new Vector2(chart * step, screen.barHeight)).GameObject;
+        var chartArea = Rect(panel, "Chart", Top, new Vector2(0, -720), new Vector2(chart * step, screen.barHeight)).GameObject;
+        Image(chartArea, "Baseline", Bottom, new Vector2(0, -4), new Vector2(chart * step, 4), null, Ink).RaycastTarget = false;
         for (int i = 0; i < chart; i++)
         {
             var bar = Image(chartArea, "Bar " + i, Bottom, new Vector2((i - (chart - 1) / 2f) * step, 0), new Vector2(step - 8, screen.barHeight), null, StatisticsScreen.DrawColor, 6f);
@@ -179,8 +182,10 @@ public static class MainScene
             if (bar.GetComponent<RectTransform>() is { } rect) rect.Pivot = new Vector2(0.5f, 0f);
             screen.bars.Add(bar);
         }
-        screen.history = Text(panel, "History", Top, new Vector2(0, -1180), new Vector2(880, 420), "", 38, Ink);
-        screen.history.Alignment = TextAlignment.TopLeft;
+        screen.historyTitle = Text(panel, "HistoryTitle", Top, new Vector2(0, -870), new Vector2(880, 70), "", 42, Ink, bold: true);
+        screen.historyTitle.Alignment = TextAlignment.TopLeft;
+        for (int i = 0; i < StatisticsScreen.ListedMatches; i++)
+            screen.matchButtons.Add(Button(panel, "Match " + i, Top, new Vector2(0, -960 - i * 95), new Vector2(880, 82), "", ButtonBlue, 38f));
         screen.backButton = Button(panel, "BackBtn", Bottom, new Vector2(0, 110), new Vector2(520, 140), Localization.Get(LocalizationKeys.BACK), ButtonOrange, 60f);
         if (screen.backButton.GameObject.FindChild("Text")?.GetComponent<Text>() is { } back) Localize(back, LocalizationKeys.BACK);
         return root;

@@ -36,7 +36,32 @@ public sealed class StatisticsWindowTests
         Assert.Contains("won", screen.summary!.Value);
         Assert.Contains("Fox 4", screen.summary.Value);
         Assert.Equal(7, screen.bars.Count(b => b.GameObject.ActiveSelf));
-        Assert.Equal(StatisticsScreen.ListedMatches + 1, screen.history!.Value.Split('\n').Length);
+        Assert.Equal(StatisticsScreen.ListedMatches, screen.matchButtons.Count(b => b.GameObject.ActiveSelf));
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+    }
+
+    [DisplayFact]
+    public void A_replay_shows_the_board_after_the_moves_with_its_bar()
+    {
+        using var data = new TempFolder();
+        using var game = new WindowHarness(540, 960);
+        GameHost.RegisterGame(game.Runtime);
+        game.Runtime.Statics.Get<ReplayRequest>().Match = new MatchRecord(Day, "cpu", "normal", 3, 3, 0, 0,
+        [
+            new MoveRecord(0, "Piece Blue Lion", "5-3", "3-3", null, 0),
+            new MoveRecord(1, "Piece Red Lion", "0-3", "2-3", null, 0),
+            new MoveRecord(0, "Piece Blue Lion", "3-3", "2-3", "Piece Red Lion", 5),
+        ]);
+        game.Runtime.Scenes.LoadScene("Replay");
+        Assert.True(game.StepUntil(() => Find<ReplayController>(game) is { Match: not null }));
+        var replay = Find<ReplayController>(game)!;
+        replay.ShowMoves(3);
+        var shot = game.Capture(data.File("replay.png"));
+        if (Environment.GetEnvironmentVariable("TOVARRA_SHOTS") is { Length: > 0 } keep) File.Copy(data.File("replay.png"), Path.Combine(keep, "replay.png"), true);
+
+        Assert.Equal("Move 3 of 3", replay.moveLabel!.Value);
+        Assert.Equal("5 : 0", replay.scoreLabel!.Value);
+        Assert.False(replay.pieces.Single(p => p.Name == "Piece Red Lion").GameObject.ActiveSelf);
         Assert.Equal((540, 960), (shot.Width, shot.Height));
     }
 

@@ -48,7 +48,7 @@ public sealed class MatchRecordsTests : IDisposable
     {
         using (var store = new SqliteMatchRecords(DbPath, log))
         {
-            store.Add(Sample(4, 3));
+            store.Add(Sample(4, 3) with { Start = ["0-1", null, "5-3"] });
             store.Add(Sample(2, 2, MatchRecord.LocalMode, null) with { Moves = [] });
             store.SaveUnfinished(1, "round 2");
             store.AddUnfinishedMove(new MoveRecord(0, "Piece Blue Fox", "0-1", "2-1", null, 0));
@@ -62,6 +62,8 @@ public sealed class MatchRecordsTests : IDisposable
         var first = matches[0];
         Assert.Equal((Noon, "cpu", "normal", 3, 4, 3, 0), (first.Time, first.Mode, first.Level, first.Rounds, first.Score1, first.Score2, first.Winner));
         Assert.Equal(Sample(4, 3).Moves, first.Moves);
+        Assert.Equal(["0-1", null, "5-3"], first.Start);
+        Assert.Empty(matches[1].Start);
         Assert.Equal(("local", (string?)null, -1), (matches[1].Mode, matches[1].Level, matches[1].Winner));
         Assert.Empty(matches[1].Moves);
         var unfinished = again.LoadUnfinished()!;

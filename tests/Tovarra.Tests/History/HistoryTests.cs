@@ -93,7 +93,7 @@ public sealed class HistoryTests : IDisposable
     [Theory]
     [InlineData(0, "{}", "format 0")]
     [InlineData(ResumeFormat.Version, "not json at all", "not a saved match")]
-    [InlineData(ResumeFormat.Version, "cpu;normal;0;1;2;1;0;0;0;0;-", "incomplete")]
+    [InlineData(ResumeFormat.Version, "cpu;normal;0;1;2;1;0;0;0;0;-;", "incomplete")]
     public void A_saved_match_that_cannot_be_read_is_dropped_with_one_line(int format, string text, string why)
     {
         var records = new MemoryMatchRecords();

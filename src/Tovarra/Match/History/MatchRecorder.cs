@@ -26,6 +26,7 @@ public sealed class MatchRecorder : Behaviour
     private readonly List<MoveRecord> moves = new();
     private readonly List<Unit> pieces = new();
     private readonly string?[] cells = new string?[32];
+    private string?[] start = [];
     private readonly Dictionary<Cell, string> cellKeys = new();
     private readonly StringBuilder text = new(256);
     private Action<Unit, Unit>? onAttack;
@@ -54,6 +55,7 @@ public sealed class MatchRecorder : Behaviour
         if (Runtime.Statics.Get<ResumeRequest>().Take() is not { } state || turnManager is null) return;
         turnManager.resumeFrom = state.Snapshot;
         moves.AddRange(state.Moves);
+        start = state.Start.ToArray();
         resumedMovesUsed = state.Snapshot.MovesUsed;
     }
 
@@ -106,6 +108,7 @@ public sealed class MatchRecorder : Behaviour
         if (flow.IsHandingOver || (flow.currentTurn == openRound && flow.SideToPlay == openSide)) return;
         // A turn has opened: the first of a continued match keeps the moves it had used.
         movesThisTurn = openRound < 0 ? resumedMovesUsed : 0;
+        if (openRound < 0 && start.Length == 0) start = CellsNow();
         openRound = flow.currentTurn;
         openSide = flow.SideToPlay;
         Save(flow, openRound, openSide, movesThisTurn);
@@ -143,19 +146,33 @@ public sealed class MatchRecorder : Behaviour
 
     private string KeyOf(Cell cell) => cellKeys.TryGetValue(cell, out var key) ? key : MatchSnapshot.CellKey(cell);
 
-    private void Save(TurnManager flow, int round, int side, int used)
+    /// <summary>Every piece's cell now, in team order (null for a captured piece).</summary>
+    private string?[] CellsNow()
     {
-        if (!keepForContinuing) return;
-        int count = Math.Min(pieces.Count, cells.Length);
+        var now = new string?[pieces.Count];
+        FillCells(now);
+        return now;
+    }
+
+    private int FillCells(string?[] into)
+    {
+        int count = Math.Min(pieces.Count, into.Length);
         for (int i = 0; i < count; i++)
         {
             var unit = pieces[i];
-            cells[i] = unit.Exists() && !unit.GameObject.IsDestroying && unit.Cell is { } cell ? KeyOf(cell) : null;
+            into[i] = unit.Exists() && !unit.GameObject.IsDestroying && unit.Cell is { } cell ? KeyOf(cell) : null;
         }
+        return count;
+    }
+
+    private void Save(TurnManager flow, int round, int side, int used)
+    {
+        if (!keepForContinuing) return;
+        int count = FillCells(cells);
         var info = gameplayInfo ?? GameplayInfo.Shared;
         var score = flow.scoreManager;
         Store.SaveUnfinished(ResumeFormat.Version, ResumeFormat.Write(text, mode, level, flow.Rounds, info.currentP1, info.currentP2, round, side, used,
-            score?.p1Score ?? 0, score?.p2Score ?? 0, new ArraySegment<string?>(cells, 0, count)));
+            score?.p1Score ?? 0, score?.p2Score ?? 0, new ArraySegment<string?>(cells, 0, count), start));
     }
 
     private void Record(TurnManager flow)
@@ -163,7 +180,7 @@ public sealed class MatchRecorder : Behaviour
         recorded = true;
         var score = flow.scoreManager;
         Recorded = Store.Add(new MatchRecord(Runtime.Services.DeviceClock.GetUtcNow(), mode, level, flow.Rounds,
-            score?.p1Score ?? 0, score?.p2Score ?? 0, flow.Winner, moves.ToArray()));
+            score?.p1Score ?? 0, score?.p2Score ?? 0, flow.Winner, moves.ToArray()) { Start = start });
         Store.DiscardUnfinished();
     }
 }

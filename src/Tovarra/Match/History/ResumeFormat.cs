@@ -7,21 +7,21 @@ namespace Tovarra.Match.History;
 
 /// <summary>
 /// The text form of where an unfinished match stands, written after every move, so it is short and made without
-/// more than its one string: "mode;level;rounds;avatar1;avatar2;round;side;movesUsed;score1;score2;cells", the
+/// more than its one string: "mode;level;rounds;avatar1;avatar2;round;side;movesUsed;score1;score2;cells;start", the
 /// level empty in a local match and cells the pieces' cell keys in team order, comma-separated, "-" for a captured
-/// piece. The moves are kept beside it by the store.
+/// piece, then the same for the cells the pieces began on. The moves are kept beside it by the store.
 /// </summary>
 public static class ResumeFormat
 {
     /// <summary>The format this version writes and reads; a state of another format is not read.</summary>
     public const int Version = 1;
 
-    private const int Fields = 11;
+    private const int Fields = 12;
     private const string Captured = "-";
 
     /// <summary>Writes the state into <paramref name="text"/> (cleared first) and returns it as a string.</summary>
     public static string Write(StringBuilder text, string mode, string? level, int rounds, int avatar1, int avatar2, int round, int side, int used,
-        int score1, int score2, IReadOnlyList<string?> cells)
+        int score1, int score2, IReadOnlyList<string?> cells, IReadOnlyList<string?> start)
     {
         text.Clear();
         text.Append(mode).Append(';').Append(level).Append(';').Append(rounds).Append(';').Append(avatar1).Append(';').Append(avatar2)
@@ -31,14 +31,22 @@ public static class ResumeFormat
             if (i > 0) text.Append(',');
             text.Append(cells[i] ?? Captured);
         }
+        text.Append(';');
+        for (int i = 0; i < start.Count; i++)
+        {
+            if (i > 0) text.Append(',');
+            text.Append(start[i] ?? Captured);
+        }
         return text.ToString();
     }
 
     public static string Write(ResumeState state)
     {
         var s = state.Snapshot;
-        return Write(new StringBuilder(), state.Mode, state.Level, state.Rounds, state.Avatar1, state.Avatar2, s.Round, s.Side, s.MovesUsed, s.Score1, s.Score2, s.Cells);
+        return Write(new StringBuilder(), state.Mode, state.Level, state.Rounds, state.Avatar1, state.Avatar2, s.Round, s.Side, s.MovesUsed, s.Score1, s.Score2, s.Cells, state.Start);
     }
+
+    private static string?[] Cells(string text) => text.Length == 0 ? [] : text.Split(',').Select(c => c == Captured ? null : c).ToArray();
 
     /// <summary>The state, or null with the reason it cannot be read.</summary>
     public static ResumeState? TryRead(SavedMatch saved, out string? problem)
@@ -69,8 +77,7 @@ public static class ResumeFormat
             problem = "it is incomplete";
             return null;
         }
-        var cells = parts[10].Split(',').Select(c => c == Captured ? null : c).ToArray();
         return new ResumeState(parts[0], parts[1].Length == 0 ? null : parts[1], n[0], n[1], n[2],
-            new MatchSnapshot(n[3], n[4], n[5], n[6], n[7], cells), saved.Moves);
+            new MatchSnapshot(n[3], n[4], n[5], n[6], n[7], Cells(parts[10])), saved.Moves) { Start = Cells(parts[11]) };
     }
 }

@@ -12,4 +12,7 @@ public sealed record ResumeState(string Mode, string? Level, int Rounds, int Ava
 {
     /// <summary>The saved match's rounds are all played: only its result was still to come.</summary>
     public bool IsOver => Snapshot.Round > Rounds;
+
+    /// <summary>Every piece's cell when the match began, in team order (for its replay); empty when unknown.</summary>
+    public IReadOnlyList<string?> Start { get; init; } = [];
 }

@@ -11,7 +11,7 @@ namespace Tovarra.Match.History;
 /// <summary>
 /// The statistics overlay of the menu: results per mode and level, streaks, average score, captures by species,
 /// a chart of the last results (one bar each: tall green a win, middle grey a draw, short red a loss) and the last
-/// matches. It reads the record when it starts; the back button closes it.
+/// matches, each a button that replays it on the board. It reads the record when it starts; the back button closes it.
 /// </summary>
 public sealed class StatisticsScreen : Behaviour
 {
@@ -22,8 +22,18 @@ public sealed class StatisticsScreen : Behaviour
     public static readonly Color DrawColor = new(0.75f, 0.75f, 0.75f);
     public static readonly Color LossColor = new(0.9f, 0.36f, 0.32f);
 
+    public const string ReplayScene = "Replay";
+
     public Text? summary;
-    public Text? history;
+
+    /// <summary>The caption over the chart, shown when there is a result.</summary>
+    public Text? chartTitle;
+
+    /// <summary>The caption over the last matches, shown when there is one.</summary>
+    public Text? historyTitle;
+
+    /// <summary>One button per listed match, newest first, each with its caption as child "Text".</summary>
+    public List<Button> matchButtons = new();
 
     /// <summary>The chart's bars, oldest first; a bar without a result is hidden.</summary>
     public List<Image> bars = new();
@@ -34,6 +44,7 @@ public sealed class StatisticsScreen : Behaviour
     public Button? backButton;
 
     private Action? onBack;
+    private readonly List<Action> replays = new();
 
     public MatchStatistics? Shown { get; private set; }
 
@@ -46,6 +57,8 @@ public sealed class StatisticsScreen : Behaviour
     protected override void OnDisable()
     {
         if (onBack is not null) backButton?.OnClick.RemoveListener(onBack);
+        for (int i = 0; i < replays.Count && i < matchButtons.Count; i++) matchButtons[i].OnClick.RemoveListener(replays[i]);
+        replays.Clear();
     }
 
     protected override void Start()
@@ -54,7 +67,22 @@ public sealed class StatisticsScreen : Behaviour
         var stats = MatchStatistics.From(matches);
         Shown = stats;
         if (summary is not null) summary.Value = Summary(stats);
-        if (history is not null) history.Value = History(matches);
+        chartTitle?.GameObject.SetActive(stats.Matches > 0);
+        if (chartTitle is not null) chartTitle.Value = Localization.Get(LocalizationKeys.STATS_LAST);
+        var last = matches.OrderByDescending(m => m.Time).ThenByDescending(m => m.Id).Take(Math.Min(ListedMatches, matchButtons.Count)).ToArray();
+        historyTitle?.GameObject.SetActive(last.Length > 0);
+        if (historyTitle is not null) historyTitle.Value = Localization.Get(LocalizationKeys.STATS_HISTORY);
+        for (int i = 0; i < matchButtons.Count; i++)
+        {
+            var button = matchButtons[i];
+            button.GameObject.SetActive(i < last.Length);
+            if (i >= last.Length) continue;
+            var match = last[i];
+            if (button.GameObject.FindChild("Text")?.GetComponent<Text>() is { } caption) caption.Value = RowText(match);
+            Action replay = () => Replay(match);
+            replays.Add(replay);
+            button.OnClick.AddListener(replay);
+        }
         for (int i = 0; i < bars.Count; i++)
         {
             var bar = bars[i];
@@ -69,6 +97,14 @@ public sealed class StatisticsScreen : Behaviour
     }
 
     public void Close() => Destroy(GameObject);
+
+    /// <summary>Replays a recorded match in the replay scene.</summary>
+    public void Replay(MatchRecord match)
+    {
+        if (GameObject.IsDestroying) return;
+        Runtime.Statics.Get<ReplayRequest>().Match = match;
+        Runtime.Scenes.LoadScene(ReplayScene);
+    }
 
     /// <summary>The figures in the current language.</summary>
     public static string Summary(MatchStatistics stats)
@@ -86,23 +122,15 @@ public sealed class StatisticsScreen : Behaviour
         if (stats.CapturesBySpecies.Count > 0)
             s.Append(Localization.Get(LocalizationKeys.STATS_CAPTURES)).Append(": ")
                 .AppendLine(string.Join("  ", stats.CapturesBySpecies.Select(p => p.Key + " " + p.Value.ToString(c))));
-        s.Append(Localization.Get(LocalizationKeys.STATS_LAST)).Append(':');
-        return s.ToString();
+        return s.ToString().TrimEnd();
     }
 
-    /// <summary>The last matches, newest first: date, mode and level, and the score.</summary>
-    public static string History(IReadOnlyList<MatchRecord> matches)
+    /// <summary>A listed match: date, mode or level, and the score.</summary>
+    public static string RowText(MatchRecord m)
     {
-        if (matches.Count == 0) return "";
         var c = CultureInfo.CurrentCulture;
-        var s = new StringBuilder(Localization.Get(LocalizationKeys.STATS_HISTORY)).Append(':');
-        foreach (var m in matches.OrderByDescending(m => m.Time).ThenByDescending(m => m.Id).Take(ListedMatches))
-        {
-            string mode = m.Mode == MatchRecord.LocalMode ? Localization.Get(LocalizationKeys.PLAY_LOCAL) : LevelName(m.Level);
-            s.AppendLine().Append(m.Time.ToLocalTime().ToString("d", c)).Append("  ").Append(mode).Append("  ")
-                .Append(m.Score1.ToString(c)).Append(" : ").Append(m.Score2.ToString(c));
-        }
-        return s.ToString();
+        string mode = m.Mode == MatchRecord.LocalMode ? Localization.Get(LocalizationKeys.PLAY_LOCAL) : LevelName(m.Level);
+        return m.Time.ToLocalTime().ToString("d", c) + "   " + mode + "   " + m.Score1.ToString(c) + " : " + m.Score2.ToString(c);
     }
 
     private static string LevelName(string? level) => level switch

@@ -28,7 +28,7 @@ public static class UnfinishedMatch
         {
             var s = state.Snapshot;
             int winner = s.Score1 == s.Score2 ? -1 : s.Score1 < s.Score2 ? 1 : 0;
-            store.Add(new MatchRecord(runtime.Services.DeviceClock.GetUtcNow(), state.Mode, state.Level, state.Rounds, s.Score1, s.Score2, winner, state.Moves));
+            store.Add(new MatchRecord(runtime.Services.DeviceClock.GetUtcNow(), state.Mode, state.Level, state.Rounds, s.Score1, s.Score2, winner, state.Moves) { Start = state.Start });
             store.DiscardUnfinished();
             return null;
         }

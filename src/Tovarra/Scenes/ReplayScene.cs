@@ -1,0 +1,66 @@
+using System.Numerics;
+using Tovarra.Content;
+using Tovarra.Match.History;
+using Tovarra.Runtime;
+using Tovarra.Runtime.Scenes;
+using Tovarra.Runtime.UI;
+using Tovarra.Services.Locale;
+using static Tovarra.Match.Ui.UiBuilder;
+
+namespace Tovarra.Scenes;
+
+/// <summary>
+/// The replay scene "Replay", built as code: the match's board, frame and two teams as the match scene builds them,
+/// and a replay bar. Its root objects:
+/// <code>
+/// "Main Camera", "Board", "BoardFrame", "Vegetation", "VegetationMedium", "Units", "StartCells"
+/// "Replay"     ReplayController
+/// "Canvas"     "Title", "Move", "Score", "BackBtn"; "PreviousBtn", "PlayBtn", "NextBtn" at the bottom
+/// </code>
+/// </summary>
+public static class ReplayScene
+{
+    public const string Name = "Replay";
+
+    public static void Build(Scene scene)
+    {
+        GameplayBoard.BuildCamera();
+        var units = new GameObject("Units");
+        var grid = GameplayBoard.BuildBoard(units);
+        GameplayBoard.BuildFrame();
+        GameplayBoard.BuildVegetation();
+        var starts = new GameObject("StartCells");
+        var team1 = GameplayBoard.BuildTeam(units, starts, Roster.Blue);
+        var team2 = GameplayBoard.BuildTeam(units, starts, Roster.Red);
+
+        var replay = new GameObject("Replay").AddComponent<ReplayController>();
+        replay.grid = grid;
+        replay.pieces.AddRange(team1.unitsList);
+        replay.pieces.AddRange(team2.unitsList);
+
+        var canvasObject = new GameObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        Label(canvasObject, "Title", new Vector2(0, -90), 90, LocalizationKeys.REPLAY_TITLE);
+        replay.moveLabel = Text(canvasObject, "Move", Top, new Vector2(0, -200), new Vector2(900, 90), "", 56, Color.White, bold: true, outline: TextOutline);
+        replay.scoreLabel = Text(canvasObject, "Score", Top, new Vector2(0, -300), new Vector2(900, 110), "", 84, MainScene.TitleColor, bold: true, outline: TextOutline);
+        replay.backButton = LocalizedButton(canvasObject, "BackBtn", TopLeft, new Vector2(170, -90), new Vector2(280, 110), LocalizationKeys.BACK, ButtonOrange, 50f);
+        replay.previousButton = LocalizedButton(canvasObject, "PreviousBtn", Bottom, new Vector2(-340, 200), new Vector2(310, 150), LocalizationKeys.REPLAY_PREVIOUS, ButtonBlue, 52f);
+        replay.playButton = LocalizedButton(canvasObject, "PlayBtn", Bottom, new Vector2(0, 200), new Vector2(310, 150), LocalizationKeys.REPLAY_PLAY, ButtonGreen, 52f);
+        replay.playLabel = replay.playButton.GameObject.FindChild("Text")?.GetComponent<Text>();
+        replay.nextButton = LocalizedButton(canvasObject, "NextBtn", Bottom, new Vector2(340, 200), new Vector2(310, 150), LocalizationKeys.REPLAY_NEXT, ButtonBlue, 52f);
+    }
+
+    private static void Label(GameObject parent, string name, Vector2 fromTop, float size, string key)
+    {
+        var label = Text(parent, name, Top, fromTop, new Vector2(1000, 130), Localization.Get(key), size, Color.White, bold: true, outline: TextOutline);
+        label.GameObject.AddComponent<UGUILocalize>().m_key = key;
+    }
+
+    private static Button LocalizedButton(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string key, Color color, float fontSize)
+    {
+        var button = Button(parent, name, anchor, position, size, Localization.Get(key), color, fontSize);
+        if (key != LocalizationKeys.REPLAY_PLAY && button.GameObject.FindChild("Text")?.GetComponent<Text>() is { } label)
+            label.GameObject.AddComponent<UGUILocalize>().m_key = key;
+        return button;
+    }
+}

@@ -1,0 +1,67 @@
+using Tovarra.Match.Autoplay;
+using Tovarra.Match.Flow;
+using Tovarra.Match.History;
+using Tovarra.Runtime.Records;
+using Tovarra.Runtime.Settings;
+
+namespace Tovarra.Tests.History;
+
+/// <summary>A recorded match is replayed from the statistics screen, move by move, on the real board.</summary>
+public sealed class ReplayTests
+{
+    private static string?[] Cells(TurnManager flow) => flow.team1!.unitsList.Concat(flow.team2!.unitsList)
+        .Select(u => u.Exists() && u.Cell is { } c ? MatchSnapshot.CellKey(c) : null).ToArray();
+
+    [Fact]
+    public void A_match_chosen_on_the_statistics_screen_replays_from_its_start_to_its_end_and_back()
+    {
+        var records = new MemoryMatchRecords();
+        using var run = new HistoryRun(new MemorySettings(), records, AutoPlayerMenuChoice.Local, seed: 4);
+        string?[]? start = null, end = null;
+        Assert.True(run.PlayUntil(() =>
+        {
+            if (start is null && run.Flow is { IsHandingOver: false } opening) start = Cells(opening);
+            if (run.Flow is { IsGameOver: true } over) end ??= Cells(over);
+            return run.Player.PressedResult && run.Menu is { allright: true };
+        }));
+        var match = Assert.Single(records.Matches());
+        Assert.Equal(start, match.Start);
+
+        run.Menu!.OnStatisticsClicked();
+        run.Game.Step();
+        var screen = run.Find<StatisticsScreen>()!;
+        run.Game.Step();
+        run.Game.TapElement(screen.matchButtons[0].GameObject);
+        Assert.True(run.WaitUntil(() => run.Find<ReplayController>() is { Match: not null }));
+        var replay = run.Find<ReplayController>()!;
+        run.Game.Step();
+
+        var shown = () => replay.pieces.Select(p => p.GameObject.ActiveSelf ? MatchSnapshot.CellKey(CellUnder(replay, p)) : null).ToArray();
+        Assert.Equal(0, replay.Shown);
+        Assert.Equal(start, shown());
+
+        run.Game.TapElement(replay.nextButton!.GameObject);
+        run.Game.Step();
+        Assert.Equal(1, replay.Shown);
+        int moved = replay.pieces.FindIndex(p => p.Name == match.Moves[0].Piece);
+        Assert.Equal(match.Moves[0].To, shown()[moved]);
+
+        run.Game.TapElement(replay.playButton!.GameObject);
+        Assert.True(run.WaitUntil(() => replay.Shown == match.Moves.Count && !replay.IsPlaying, 100_000));
+        Assert.Equal(end, shown());
+        Assert.Equal($"{match.Score1} : {match.Score2}", replay.scoreLabel!.Value);
+
+        run.Game.TapElement(replay.previousButton!.GameObject);
+        run.Game.Step();
+        Assert.Equal(match.Moves.Count - 1, replay.Shown);
+        if (match.Moves[^1].Captured is { } victim)
+            Assert.True(replay.pieces.Single(p => p.Name == victim).GameObject.ActiveSelf, "A step back brings the captured piece again.");
+
+        run.Game.TapElement(replay.backButton!.GameObject);
+        Assert.True(run.WaitUntil(() => run.Menu is not null));
+    }
+
+    /// <summary>The board's cell a piece stands on in the replay (pieces are set on cells, not moved through them).</summary>
+    private static Tovarra.Board.Cell CellUnder(ReplayController replay, Tovarra.Board.Unit piece) =>
+        replay.grid!.Cells.OrderBy(c => System.Numerics.Vector3.DistanceSquared(c.Transform.Position, piece.Transform.Position)).First();
+}
