@@ -41,6 +41,32 @@ public sealed class StatisticsWindowTests
     }
 
     [DisplayFact]
+    public void The_menu_offers_to_continue_a_saved_match_and_continuing_opens_it()
+    {
+        using var data = new TempFolder();
+        using var game = new WindowHarness(540, 960);
+        var records = new MemoryMatchRecords();
+        var cells = Enumerable.Repeat<string?>(null, 16).ToArray();
+        cells[0] = "5-3";
+        cells[8] = "0-3";
+        records.SaveUnfinished(ResumeFormat.Version, ResumeFormat.Write(new ResumeState("cpu", "normal", 3, 1, 2, new Tovarra.Match.Flow.MatchSnapshot(2, 1, 0, 4, 1, cells), [])));
+        game.Runtime.Services.Records = records;
+        game.Runtime.Settings.SetInt("tutorial-complete", 1);
+        GameHost.RegisterGame(game.Runtime);
+        GameHost.StartGame(game.Runtime, "en");
+        Assert.True(game.StepUntil(() => game.Runtime.Scenes.ActiveScene.Name == "Main" && Menu(game) is { allright: true }));
+        var shot = game.Capture(data.File("menu.png"));
+        if (Environment.GetEnvironmentVariable("TOVARRA_SHOTS") is { Length: > 0 } keep) File.Copy(data.File("menu.png"), Path.Combine(keep, "menu.png"), true);
+
+        var menu = Menu(game)!;
+        Assert.True(menu.continueBtn!.GameObject.ActiveInHierarchy);
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        menu.OnContinueClicked();
+        Assert.True(game.StepUntil(() => Find<Tovarra.Match.Flow.TurnManager>(game) is { IsHandingOver: false, SideToPlay: 1, currentTurn: 2 }, 600));
+        Assert.Equal(2, Find<Tovarra.Match.Flow.TurnManager>(game)!.cellGrid!.Units.Count);
+    }
+
+    [DisplayFact]
     public void A_replay_shows_the_board_after_the_moves_with_its_bar()
     {
         using var data = new TempFolder();
