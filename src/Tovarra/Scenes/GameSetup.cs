@@ -6,7 +6,7 @@ namespace Tovarra.Scenes;
 
 /// <summary>
 /// Plugs the game into a runtime: its scenes in build order ("Setup" 0, "Main" 1, "Gameplay" 2, the kit's loader
-/// scene "SceneLoader" 3, the replay "Replay" 4) and its text resources, and starts it at the setup scene.
+/// scene "SceneLoader" 3) and its text resources, and starts it at the setup scene.
 /// </summary>
 public static class GameSetup
 {
@@ -18,7 +18,6 @@ public static class GameSetup
         runtime.Scenes.Register(MainScene.Name, MainScene.Build);
         runtime.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
         runtime.Scenes.Register(SceneLoaderScene.Name, SceneLoaderScene.Build);
-        runtime.Scenes.Register(ReplayScene.Name, ReplayScene.Build);
     }
 
     /// <summary>

@@ -17,7 +17,7 @@ using Tovarra.Services.Sound;
 namespace Tovarra.Scenes;
 
 /// <summary>
-/// The match scene "Gameplay", built as code. Its root objects:
+/// The match scene "Gameplay", built as code (a replay asked for builds <see cref="ReplayScene"/> instead). Its root objects:
 /// <code>
 /// "Main Camera"        tagged "MainCamera", framing the board in the middle of the portrait screen
 /// "Board"              CellGrid, CustomUnitGenerator; 42 cells "AnimalTile-{line}-{column}" in line order
@@ -40,6 +40,11 @@ public static class GameplayScene
     /// <summary>Builds the scene's objects into <paramref name="scene"/> (the scene manager builds them as one unit).</summary>
     public static void Build(Scene scene)
     {
+        if (GameRuntime.Current.Statics.Get<ReplayRequest>().Match is not null)
+        {
+            ReplayScene.Build(scene);
+            return;
+        }
         var camera = GameplayBoard.BuildCamera();
 
         var units = new GameObject("Units");

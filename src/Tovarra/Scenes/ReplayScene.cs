@@ -10,8 +10,9 @@ using static Tovarra.Match.Ui.UiBuilder;
 namespace Tovarra.Scenes;
 
 /// <summary>
-/// The replay scene "Replay", built as code: the match's board, frame and two teams as the match scene builds them,
-/// and a replay bar. Its root objects:
+/// The match scene "Gameplay" in its replay mode, built as code when a replay is asked for: the match's board, frame
+/// and two teams as a match builds them, no match flow (so no input reaches the board), and a replay bar. Its root
+/// objects:
 /// <code>
 /// "Main Camera", "Board", "BoardFrame", "Vegetation", "VegetationMedium", "Units", "StartCells"
 /// "Replay"     ReplayController
@@ -20,8 +21,6 @@ namespace Tovarra.Scenes;
 /// </summary>
 public static class ReplayScene
 {
-    public const string Name = "Replay";
-
     public static void Build(Scene scene)
     {
         GameplayBoard.BuildCamera();

@@ -78,7 +78,7 @@ public sealed class StatisticsWindowTests
             new MoveRecord(1, "Piece Red Lion", "0-3", "2-3", null, 0),
             new MoveRecord(0, "Piece Blue Lion", "3-3", "2-3", "Piece Red Lion", 5),
         ]);
-        game.Runtime.Scenes.LoadScene("Replay");
+        game.Runtime.Scenes.LoadScene("Gameplay");
         Assert.True(game.StepUntil(() => Find<ReplayController>(game) is { Match: not null }));
         var replay = Find<ReplayController>(game)!;
         replay.ShowMoves(3);

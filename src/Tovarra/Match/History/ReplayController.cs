@@ -70,7 +70,7 @@ public sealed class ReplayController : Behaviour
 
     protected override void Start()
     {
-        Match = Runtime.Statics.Get<ReplayRequest>().Match;
+        Match = Runtime.Statics.Get<ReplayRequest>().Take();
         if (Match is null || grid is null)
         {
             Log.Warning("The replay has no recorded match to show; back to the menu. Choose a match on the statistics screen to replay it.");

@@ -22,7 +22,8 @@ public sealed class StatisticsScreen : Behaviour
     public static readonly Color DrawColor = new(0.75f, 0.75f, 0.75f);
     public static readonly Color LossColor = new(0.9f, 0.36f, 0.32f);
 
-    public const string ReplayScene = "Replay";
+    /// <summary>The match scene, which replays the match asked for.</summary>
+    public const string ReplayScene = "Gameplay";
 
     public Text? summary;
 
