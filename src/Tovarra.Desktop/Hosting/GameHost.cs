@@ -1,5 +1,6 @@
 using Tovarra.Desktop.Reminders;
 using Tovarra.Kit.Util;
+using Tovarra.Match.Assist;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Backend;
 using Tovarra.Runtime.Records;
@@ -98,6 +99,13 @@ public sealed class GameHost : IDisposable
     {
         runtime.MakeCurrent();
         FPSDisplay.enabled = !FPSDisplay.enabled;
+    }
+
+    /// <summary>The H key: the match's hint, when one can be given now.</summary>
+    public static void AskForHint(GameRuntime runtime)
+    {
+        runtime.MakeCurrent();
+        HintController.RequestIn(runtime);
     }
 
     /// <summary>Ends the run; the settings say here what they could not save, before the log's last line.</summary>

@@ -95,4 +95,10 @@ public static class LocalizationKeys
     public const string REPLAY_MOVE = "REPLAY_MOVE";
     public const string REPLAY_TITLE = "REPLAY_TITLE";
     public const string REPLAY_STOP = "REPLAY_STOP";
+
+    // Levels of the computer, and the help against it.
+    public const string LEVEL = "LEVEL";
+    public const string STRICT = "STRICT";
+    public const string HINT = "HINT";
+    public const string UNDO = "UNDO";
 }

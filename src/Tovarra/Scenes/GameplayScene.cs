@@ -1,8 +1,10 @@
 using Tovarra.Ai;
 using Tovarra.Board;
 using Tovarra.Content;
+using Tovarra.Match.Assist;
 using Tovarra.Match.Flow;
 using Tovarra.Match.History;
+using Tovarra.Match.Pieces;
 using Tovarra.Match.Score;
 using Tovarra.Match.Screens;
 using Tovarra.Match.Turn;
@@ -10,6 +12,7 @@ using Tovarra.Match.Tutorial;
 using Tovarra.Match.Ui;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Scenes;
+using Tovarra.Runtime.Templates;
 using Tovarra.Runtime.UI;
 using Tovarra.Services.Ads;
 using Tovarra.Services.Sound;
@@ -28,6 +31,7 @@ namespace Tovarra.Scenes;
 /// "TurnManager"        the match flow
 /// "MatchRecorder"      records the moves and the result, keeps the state to continue from
 /// "ScoreManager", "Screens" (NextGuiController, QXAdvertisement), "SoundManager", "FPSCounter"
+/// "Assist"             hint, undo and level label against the computer, with the hint's marks
 /// "Canvas"             "ScoreFloatHolder", "P2Panel" (top), "P1Panel" (bottom),
 ///                      "RoundIndicator", "PauseButton", "FPSPanel", "PopsHolder", "Tutorial", "PauseHolder"; each panel has its
 ///                      "Score" display, "TurnBar" and "Movements" (MovementManager)
@@ -122,8 +126,20 @@ public static class GameplayScene
         recorder.turnManager = flow;
         recorder.gameplayInfo = info;
 
+        AssistTemplates.Build(canvasObject, flow, PieceTemplates(), units);
+
         // The tutorial's overlay lies over the whole match interface, and only the pause pop-up over it.
         TutorialBuilder.Build(canvasObject, flow);
         screens.pausePopHolder = ScreenTemplates.BuildPauseHolder(canvasObject);
+    }
+
+    /// <summary>A template per piece of both teams, named as the piece, for the undo to make captured pieces again.</summary>
+    private static List<Template> PieceTemplates()
+    {
+        var templates = new List<Template>();
+        foreach (var team in new[] { Roster.Blue, Roster.Red })
+            foreach (var animal in Roster.Animals)
+                templates.Add(PieceBuilder.Template(animal.Species, team, Roster.PlayerNumber(team), p => GameplayBoard.Configure(p, animal)));
+        return templates;
     }
 }

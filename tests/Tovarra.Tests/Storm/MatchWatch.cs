@@ -8,7 +8,8 @@ namespace Tovarra.Tests.Storm;
 
 /// <summary>
 /// Watches one match after every frame: at most one piece per cell and taken flags that agree with the pieces, each
-/// side's score equal to the points of the enemy pieces it has captured, the configured rounds, and exactly one
+/// side's score equal to the points of the enemy pieces it has captured (a piece an undo made again counts as
+/// standing), the configured rounds, and exactly one
 /// result, matching the score, once the match is over.
 /// </summary>
 internal sealed class MatchWatch
@@ -50,7 +51,7 @@ internal sealed class MatchWatch
         int capturedOfP1 = 0, capturedOfP2 = 0;
         foreach (var piece in pieces)
         {
-            if (IsOnBoard(grid, piece)) continue;
+            if (IsOnBoard(grid, piece) || IsMadeAgain(grid, piece)) continue;
             if (piece.PlayerNumber == 0) capturedOfP1 += piece.GivenPoints;
             else capturedOfP2 += piece.GivenPoints;
         }
@@ -119,4 +120,12 @@ internal sealed class MatchWatch
     private static bool IsLive(Unit unit) => unit.Exists() && !unit.GameObject.IsDestroying;
 
     private static bool IsOnBoard(CellGrid grid, Unit unit) => IsLive(unit) && grid.Units.Contains(unit);
+
+    /// <summary>A captured piece that an undo has put back is a new object of the same name.</summary>
+    private static bool IsMadeAgain(CellGrid grid, Unit unit)
+    {
+        foreach (var other in grid.Units)
+            if (other != unit && other.Name == unit.Name && IsLive(other)) return true;
+        return false;
+    }
 }
