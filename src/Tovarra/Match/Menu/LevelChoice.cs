@@ -1,4 +1,5 @@
 using Tovarra.Ai;
+using Tovarra.Match.Assist;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Rendering;
 using Tovarra.Runtime.UI;
@@ -11,7 +12,7 @@ namespace Tovarra.Match.Menu;
 /// </summary>
 public sealed class LevelChoice : Behaviour
 {
-    public const string StrictKey = "strict";
+    public const string StrictKey = AssistRules.StrictKey;
 
     public static readonly Color Chosen = new(0.33f, 0.75f, 0.36f);
     public static readonly Color NotChosen = new(0.45f, 0.47f, 0.55f);
