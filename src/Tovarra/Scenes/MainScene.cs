@@ -34,11 +34,10 @@ namespace Tovarra.Scenes;
 ///     "ContinueBtn"  continues the unfinished match (shown only while there is one)
 ///     "StatisticsBtn"  opens the statistics overlay ("Statistics") over the menu
 ///     "QuitBtn"      quits the game
-///     "LevelChoice"  the computer's level (under the emblem) and strict play, no hints and no undo (at the bottom)
 ///     "LanguageSwitcher"  hidden: the game does not offer it
 /// </code>
-/// The opponent pick ("OpponentPick") replaces "Menu" under the canvas; loading overlays open under the menu or
-/// the pick; the back key opens the question whether to quit ("QuitPrompt") over the menu.
+/// The opponent pick ("OpponentPick", with the computer's "LevelChoice") replaces "Menu" under the canvas; loading
+/// overlays open under the menu or the pick; the back key opens the question whether to quit ("QuitPrompt") over the menu.
 /// </summary>
 public static class MainScene
 {
@@ -86,7 +85,6 @@ public static class MainScene
         menu.quitBtn = Button(menuObject, "QuitBtn", TopLeft, new Vector2(230, -80), new Vector2(400, 110), Localization.Get(LocalizationKeys.QUIT), ButtonQuit, 46f);
         if (menu.quitBtn.GameObject.FindChild("Text")?.GetComponent<Text>() is { } quitLabel) Localize(quitLabel, LocalizationKeys.QUIT);
         menu.quitPromptTemplate = QuitPromptTemplate();
-        LevelChoiceTemplates.Build(menuObject, levels: new Vector2(0, -165), strict: new Vector2(0, -890));
         BuildLanguageSwitcher(menuObject);
     }
 
@@ -155,6 +153,8 @@ public static class MainScene
         view.gameplayInfo = info;
         view.caption = localize;
         view.foundKey = LocalizationKeys.OPPONENT_FOUND;
+        // The computer's level and strict play, to change while the roulette turns.
+        LevelChoiceTemplates.Build(root, level: new Vector2(0, -720), strict: new Vector2(0, -850));
         return root;
     });
 

@@ -8,22 +8,27 @@ namespace Tovarra.Tests.Menu;
 public sealed class LevelChoiceTests
 {
     [Theory]
-    [InlineData("LevelEasy", "easy")]
-    [InlineData("LevelNormal", "normal")]
-    [InlineData("LevelHard", "hard")]
-    public void A_level_button_stores_its_level_and_the_quick_match_plays_at_it(string button, string stored)
+    [InlineData(1, "hard", "Level: Hard")]
+    [InlineData(2, "easy", "Level: Easy")]
+    [InlineData(3, "normal", "Level: Normal")]
+    public void The_level_button_steps_from_Normal_through_the_levels_and_the_quick_match_plays_at_the_one_stored(int taps, string stored, string caption)
     {
         var settings = new MemorySettings();
         settings.SetInt("tutorial-complete", 1);
         using var run = new GameRun(settings);
         run.StepUntilScene(MainScene.Name);
-
-        run.Game.TapElement(run.Object(button));
-        run.Game.Step();
-        Assert.Equal(stored, settings.GetString(DifficultyNames.SettingKey));
-        Assert.Equal(LevelChoice.Chosen, run.Object(button).GetComponent<Tovarra.Runtime.UI.Image>()!.Color);
-
         run.Game.TapElement(run.Object("PvpOnlineBtn"));
+        run.Game.Step(2);
+
+        Assert.Equal("Level: Normal", run.Object("LevelButton").FindChild("Text")!.GetComponent<Tovarra.Runtime.UI.Text>()!.Value);
+        for (int i = 0; i < taps; i++)
+        {
+            run.Game.TapElement(run.Object("LevelButton"));
+            run.Game.Step();
+        }
+        Assert.Equal(stored, settings.GetString(DifficultyNames.SettingKey));
+        Assert.Equal(caption, run.Object("LevelButton").FindChild("Text")!.GetComponent<Tovarra.Runtime.UI.Text>()!.Value);
+
         run.StepUntilScene(GameplayScene.Name);
         run.Game.Step(2);
         Assert.Equal(DifficultyNames.FromSetting(stored), run.Flow!.cpuPlayer!.difficulty);
@@ -36,6 +41,8 @@ public sealed class LevelChoiceTests
         settings.SetInt("tutorial-complete", 1);
         using var run = new GameRun(settings);
         run.StepUntilScene(MainScene.Name);
+        run.Game.TapElement(run.Object("PvpOnlineBtn"));
+        run.Game.Step(2);
 
         run.Game.TapElement(run.Object("Strict"));
         run.Game.Step();

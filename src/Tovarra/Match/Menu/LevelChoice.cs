@@ -1,14 +1,17 @@
 using Tovarra.Ai;
+using Tovarra.Content;
 using Tovarra.Match.Assist;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Rendering;
 using Tovarra.Runtime.UI;
+using Tovarra.Services.Locale;
 
 namespace Tovarra.Match.Menu;
 
 /// <summary>
-/// The menu's choice of the computer's level (a button per level, the chosen one lit) and of strict play (no hints
-/// and no undo), both stored: "difficulty" ("easy", "normal", "hard") and "strict" (1 or 0).
+/// The menu's choice of the computer's level (one button that steps Easy, Normal, Hard and shows the chosen one) and
+/// of strict play (no hints and no undo; the button is lit while on), both stored: "difficulty" ("easy", "normal",
+/// "hard") and "strict" (1 or 0).
 /// </summary>
 public sealed class LevelChoice : Behaviour
 {
@@ -17,13 +20,13 @@ public sealed class LevelChoice : Behaviour
     public static readonly Color Chosen = new(0.33f, 0.75f, 0.36f);
     public static readonly Color NotChosen = new(0.45f, 0.47f, 0.55f);
 
-    /// <summary>One button per level, in the order of <see cref="Difficulty"/>.</summary>
-    public List<Button> levelButtons = new();
-
+    public Button? levelButton;
+    public Text? levelLabel;
     public Button? strictButton;
 
-    private readonly List<Action> onLevel = new();
+    private Action? onLevel;
     private Action? onStrict;
+    private Action? onLocalize;
 
     public Difficulty Level => DifficultyNames.FromSetting(Runtime.Settings.GetString(DifficultyNames.SettingKey));
 
@@ -31,22 +34,24 @@ public sealed class LevelChoice : Behaviour
 
     protected override void OnEnable()
     {
-        for (int i = onLevel.Count; i < levelButtons.Count; i++)
-        {
-            var level = (Difficulty)i;
-            onLevel.Add(() => Choose(level));
-        }
-        for (int i = 0; i < levelButtons.Count; i++) levelButtons[i].OnClick.AddListener(onLevel[i]);
+        onLevel ??= NextLevel;
         onStrict ??= ToggleStrict;
+        onLocalize ??= Show;
+        levelButton?.OnClick.AddListener(onLevel);
         strictButton?.OnClick.AddListener(onStrict);
+        Localization.onLocalize += onLocalize;
         Show();
     }
 
     protected override void OnDisable()
     {
-        for (int i = 0; i < levelButtons.Count && i < onLevel.Count; i++) levelButtons[i].OnClick.RemoveListener(onLevel[i]);
+        if (onLevel is not null) levelButton?.OnClick.RemoveListener(onLevel);
         if (onStrict is not null) strictButton?.OnClick.RemoveListener(onStrict);
+        if (onLocalize is not null) Localization.onLocalize -= onLocalize;
     }
+
+    /// <summary>Easy, Normal, Hard, Easy...</summary>
+    public void NextLevel() => Choose((Difficulty)(((int)Level + 1) % DifficultyNames.All.Count));
 
     public void Choose(Difficulty level)
     {
@@ -62,9 +67,7 @@ public sealed class LevelChoice : Behaviour
 
     private void Show()
     {
-        var level = Level;
-        for (int i = 0; i < levelButtons.Count; i++)
-            if (levelButtons[i].GetComponent<Image>() is { } face) face.Color = i == (int)level ? Chosen : NotChosen;
+        if (levelLabel is not null) levelLabel.Value = Localization.Get(LocalizationKeys.LEVEL) + ": " + Localization.Get(LevelLabel.KeyOf(Level));
         if (strictButton?.GetComponent<Image>() is { } strict) strict.Color = Strict ? Chosen : NotChosen;
     }
 }
