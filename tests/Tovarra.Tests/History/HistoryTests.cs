@@ -127,6 +127,29 @@ public sealed class HistoryTests : IDisposable
     }
 
     [Fact]
+    public void A_continued_match_goes_on_at_the_level_it_was_begun_at()
+    {
+        var records = new MemoryMatchRecords();
+        var cells = Roster.BlueStartCells.Concat(Roster.RedStartCells).Select(c => (string?)$"{c.Line}-{c.Column}").ToArray();
+        records.SaveUnfinished(ResumeFormat.Version, ResumeFormat.Write(new ResumeState("cpu", "hard", Roster.Rounds, 1, 2,
+            new MatchSnapshot(Roster.Rounds, 1, 0, 0, 0, cells), []) { Start = cells }));
+        var settings = new MemorySettings();
+        settings.SetString(Tovarra.Ai.DifficultyNames.SettingKey, "easy");
+        using var run = new HistoryRun(settings, records);
+        Assert.True(run.WaitUntil(() => run.Menu is { Unfinished: not null, allright: true }));
+        run.Menu!.OnContinueClicked();
+        Assert.True(run.WaitUntil(() => run.Flow is { IsHandingOver: false }, 3_000));
+        Assert.Equal(Tovarra.Ai.Difficulty.Hard, run.Flow!.cpuPlayer!.difficulty);
+
+        Assert.True(run.PlayUntil(() => run.Player.PressedResult));
+        var match = Assert.Single(records.Matches());
+        Assert.Equal("hard", match.Level);
+        Assert.Equal(cells, match.Start);
+        Assert.All(match.Moves, m => Assert.Equal(1, m.Side));
+        Assert.Equal("easy", settings.GetString(Tovarra.Ai.DifficultyNames.SettingKey));
+    }
+
+    [Fact]
     public void A_saved_match_whose_rounds_were_all_played_is_recorded_as_finished()
     {
         var records = new MemoryMatchRecords();

@@ -11,6 +11,9 @@ public sealed record MatchSnapshot(int Round, int Side, int MovesUsed, int Score
 {
     private const string CellPrefix = "AnimalTile-";
 
+    /// <summary>The computer's level the match was begun at ("easy", "normal", "hard"); null for the stored level.</summary>
+    public string? Level { get; init; }
+
     /// <summary>A cell's key: its line and column ("2-3"), from its object name "AnimalTile-2-3"; any other name as it is.</summary>
     public static string CellKey(Cell cell) =>
         cell.Name.StartsWith(CellPrefix, StringComparison.Ordinal) ? cell.Name[CellPrefix.Length..] : cell.Name;

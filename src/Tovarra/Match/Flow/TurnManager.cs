@@ -263,8 +263,9 @@ public sealed class TurnManager : Behaviour
         if (players.Count > 1) players[1] = cpuPlayer;
         else players.Add(cpuPlayer);
         var settings = Runtime.Settings;
-        cpuPlayer.difficulty = settings.GetInt(TutorialCompleteKey) != 0
-            ? DifficultyNames.FromSetting(settings.GetString(DifficultyNames.SettingKey))
+        // A continued match goes on at the level it was begun at.
+        cpuPlayer.difficulty = resumeFrom?.Level is { } level ? DifficultyNames.FromSetting(level)
+            : settings.GetInt(TutorialCompleteKey) != 0 ? DifficultyNames.FromSetting(settings.GetString(DifficultyNames.SettingKey))
             : DifficultyNames.Default;
         if (movementManager1 is not null) cpuPlayer.replyMoves = movementManager1.movements.Count;
     }

@@ -39,6 +39,7 @@ public sealed class MatchRecorder : Behaviour
     private int openRound = -1, openSide = -1;
     private int movesThisTurn;
     private int resumedMovesUsed;
+    private ResumeState? resumed;
     private string? captured;
     private int capturedPoints;
 
@@ -53,6 +54,7 @@ public sealed class MatchRecorder : Behaviour
     protected override void Awake()
     {
         if (Runtime.Statics.Get<ResumeRequest>().Take() is not { } state || turnManager is null) return;
+        resumed = state;
         turnManager.resumeFrom = state.Snapshot;
         moves.AddRange(state.Moves);
         start = state.Start.ToArray();
@@ -81,8 +83,7 @@ public sealed class MatchRecorder : Behaviour
         var settings = Runtime.Settings;
         bool local = settings.GetInt(TurnManager.LocalPvpKey) == 1;
         mode = local ? MatchRecord.LocalMode : MatchRecord.CpuMode;
-        level = local ? null : MatchLevel.Read(settings);
-        bool resumed = turnManager?.resumeFrom is not null;
+        level = local ? null : resumed?.Level ?? MatchLevel.Read(settings);
         if (turnManager is { } flow)
         {
             // The pieces in team order and the cells' keys, made once, so a save makes no more than its text.
@@ -93,8 +94,8 @@ public sealed class MatchRecorder : Behaviour
                     if (child.GetComponent<Cell>() is { } cell) cellKeys[cell] = MatchSnapshot.CellKey(cell);
         }
         string tutorialKey = local ? TutorialController.TutorialPvpCompleteKey : TurnManager.TutorialCompleteKey;
-        keepForContinuing = resumed || settings.GetInt(tutorialKey) != 0;
-        if (!resumed) Store.DiscardUnfinished();
+        keepForContinuing = resumed is not null || settings.GetInt(tutorialKey) != 0;
+        if (resumed is null) Store.DiscardUnfinished();
     }
 
     protected override void Update()

@@ -78,6 +78,7 @@ public static class ResumeFormat
             return null;
         }
         return new ResumeState(parts[0], parts[1].Length == 0 ? null : parts[1], n[0], n[1], n[2],
-            new MatchSnapshot(n[3], n[4], n[5], n[6], n[7], Cells(parts[10])), saved.Moves) { Start = Cells(parts[11]) };
+            new MatchSnapshot(n[3], n[4], n[5], n[6], n[7], Cells(parts[10])) { Level = parts[1].Length == 0 ? null : parts[1] }, saved.Moves)
+        { Start = Cells(parts[11]) };
     }
 }
