@@ -34,6 +34,18 @@ public static class Program
                 $"positions searched: median {nodes[nodes.Count / 2]}, worst {nodes[^1]}");
             return;
         }
+        if (args is ["--window-match", ..])
+        {
+            int frames = args.Length > 1 && int.TryParse(args[1], out int f) ? f : 600;
+            int blocks = args.Length > 2 && int.TryParse(args[2], out int b) ? b : 3;
+            WindowMatchBench.Run(frames, blocks, Console.Out);
+            return;
+        }
+        if (args is ["--bare-first-frame"])
+        {
+            BareFirstFrame.Run(Console.Out);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

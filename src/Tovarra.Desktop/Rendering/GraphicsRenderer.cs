@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Tovarra.Desktop.Rendering;
 
 /// <summary>Which OpenGL renderer draws the window (asked of the current context), and whether it is the processor's.</summary>
-internal static unsafe class GraphicsRenderer
+public static unsafe class GraphicsRenderer
 {
     private const uint GlRenderer = 0x1F01;
 

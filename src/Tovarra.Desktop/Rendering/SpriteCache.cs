@@ -251,35 +251,50 @@ internal sealed class SpriteCache : IDisposable
     /// <summary>A picture drawn into the scratch target, waiting to be filtered down into its page.</summary>
     private readonly record struct Placed(Entry Entry, int Page, int X, int Y, int ScratchX, int ScratchY, int Width, int Height);
 
-    /// <summary>Shelf packing: rows of pictures left to right, a new row above the tallest of the last.</summary>
+    /// <summary>
+    /// Shelf packing: rows of pictures left to right. A picture goes into the lowest row it fits in that is not much
+    /// taller than it, else into a new row below the last, else into any row it fits in.
+    /// </summary>
     private sealed class Shelf
     {
-        private int size, shelfX, shelfY, shelfHeight;
+        private readonly List<(int Y, int Height, int X)> rows = new(32);
+        private int size, bottom;
 
         public bool TryPlace(int w, int h, out int x, out int y)
         {
-            if (shelfX + w > size)
+            x = y = 0;
+            if (w > size || h > size) return false;
+            int best = -1;
+            for (int i = 0; i < rows.Count; i++)
             {
-                shelfY += shelfHeight;
-                shelfX = 0;
-                shelfHeight = 0;
+                var row = rows[i];
+                if (row.Height < h || row.X + w > size || row.Height > h + Math.Max(8, h / 4)) continue;
+                if (best < 0 || row.Height < rows[best].Height) best = i;
             }
-            if (shelfY + h > size || w > size)
+            if (best < 0 && bottom + h <= size)
             {
-                x = y = 0;
-                return false;
+                rows.Add((bottom, h, 0));
+                bottom += h;
+                best = rows.Count - 1;
             }
-            x = shelfX;
-            y = shelfY;
-            shelfX += w;
-            shelfHeight = Math.Max(shelfHeight, h);
+            if (best < 0)
+            {
+                for (int i = 0; i < rows.Count && best < 0; i++)
+                    if (rows[i].Height >= h && rows[i].X + w <= size) best = i;
+                if (best < 0) return false;
+            }
+            var chosen = rows[best];
+            x = chosen.X;
+            y = chosen.Y;
+            rows[best] = (chosen.Y, chosen.Height, chosen.X + w);
             return true;
         }
 
         public void Reset(int newSize)
         {
             size = newSize;
-            shelfX = shelfY = shelfHeight = 0;
+            bottom = 0;
+            rows.Clear();
         }
     }
 
