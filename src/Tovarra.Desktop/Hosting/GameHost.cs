@@ -34,7 +34,14 @@ public sealed class GameHost : IDisposable
     /// A runtime over the data folder, drawing and sounding through <paramref name="backend"/>, with the game
     /// registered and its first scene asked for.
     /// </summary>
-    public static GameHost Create(PlayOptions options, DataFolder folder, IBackend backend, GameLog log)
+    public static GameHost Create(PlayOptions options, DataFolder folder, IBackend backend, GameLog log) =>
+        Create(OpenStores(options, folder, log), options, folder, backend, log);
+
+    /// <summary>
+    /// Opens the data folder's settings and services, which needs no window: the windowed run does this on a worker
+    /// thread while the window opens (nothing else writes the log meanwhile).
+    /// </summary>
+    public static HostStores OpenStores(PlayOptions options, DataFolder folder, GameLog log)
     {
         var settings = new SqliteSettings(folder.SettingsPath, log);
         if (options.Reminders is { } on) settings.SetInt(DesktopNotifications.SettingKey, on ? 1 : 0);
@@ -48,7 +55,13 @@ public sealed class GameHost : IDisposable
             Http = new HttpService(),
             Records = new SqliteMatchRecords(folder.HistoryPath, log),
         };
-        var runtime = new GameRuntime(settings, services, backend, options.Seed, log);
+        return new HostStores(settings, services);
+    }
+
+    /// <summary>A runtime over stores opened by <see cref="OpenStores"/>, which it then owns.</summary>
+    public static GameHost Create(HostStores stores, PlayOptions options, DataFolder folder, IBackend backend, GameLog log)
+    {
+        var runtime = new GameRuntime(stores.Settings, stores.Services, backend, options.Seed, log);
         log.Write(LogLevel.Info, $"Tovarra starts; data folder {folder.Path}" + (options.Seed is { } s ? $", seed {s}" : ""));
         RegisterGame(runtime);
         ApplyDiagnostics(runtime, options, Environment.GetEnvironmentVariable(DebugVariable));

@@ -89,6 +89,9 @@ public static class GameRunner
     private static int RunWindowed(PlayOptions options, DataFolder folder, TextWriter output, TextWriter error, StopSignal stop)
     {
         using var log = new DesktopLog(folder, error);
+        // Made meanwhile on worker threads: opening the window takes as long as rendering the fonts and opening the data.
+        var fonts = FontSources.Start();
+        var opening = Task.Run(() => GameHost.OpenStores(options, folder, log.Log));
         GameWindow window;
         try
         {
@@ -97,14 +100,18 @@ public static class GameRunner
         catch (InvalidOperationException e)
         {
             error.WriteLine("tovarra: " + e.Message);
+            try { opening.GetAwaiter().GetResult().Dispose(); }
+            catch (Exception ignored) when (ignored is IOException or UnauthorizedAccessException) { }
             return ExitCodes.Failure;
         }
 
         using (window)
         {
+            // Waited for before anything else writes the log.
+            var stores = opening.GetAwaiter().GetResult();
             using var audio = RaylibAudio.Open(log.Log);
-            using var backend = new RaylibBackend(audio, log.Log);
-            using var host = GameHost.Create(options, folder, backend, log.Log);
+            using var backend = new RaylibBackend(audio, log.Log, fonts: fonts);
+            using var host = GameHost.Create(stores, options, folder, backend, log.Log);
             var runtime = host.Runtime;
             try
             {

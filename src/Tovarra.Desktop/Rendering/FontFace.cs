@@ -64,12 +64,28 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     /// <summary>Loads a font file; null when the file is missing or raylib could not read it.</summary>
     public static FontFace? Load(string? path, int baseSize, int[] codepoints)
     {
-        if (path is null || !File.Exists(path)) return null;
-        var font = Raylib.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
-        var builtIn = Raylib.GetFontDefault();
-        if (font.Texture.Id == 0 || font.Texture.Id == builtIn.Texture.Id || font.GlyphCount == 0) return null;
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        using var raster = FontRaster.Render(path, baseSize, codepoints);
+        return Upload(raster);
+    }
+
+    /// <summary>Makes the atlas texture of a rendered font (on the window's thread); null for no font or a failed upload.</summary>
+    public static FontFace? Upload(FontRaster? raster)
+    {
+        if (raster is null) return null;
+        var texture = Raylib.LoadTextureFromImage(raster.Atlas);
+        if (texture.Id == 0) return null;
+        Raylib.SetTextureFilter(texture, raster.Atlas.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        raster.Release(out var glyphs, out var recs);
+        var font = new Font
+        {
+            BaseSize = raster.BaseSize,
+            GlyphCount = raster.Count,
+            GlyphPadding = FontRaster.GlyphPadding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        raster.Dispose();
         return new FontFace(font, owned: true);
     }
 

@@ -23,10 +23,11 @@ public sealed class RaylibBackend : IBackend, IDisposable
     private readonly SpriteArt art;
 
     /// <param name="cachePageSize">Size of the sprite cache's atlas pages (tests make it small to fill pages quickly).</param>
-    public RaylibBackend(IAudioOutput audio, GameLog log, int cachePageSize = SpriteCache.DefaultPageSize)
+    /// <param name="fonts">The faces, when their rendering was started earlier (before the window opened).</param>
+    public RaylibBackend(IAudioOutput audio, GameLog log, int cachePageSize = SpriteCache.DefaultPageSize, FontSources? fonts = null)
     {
         Audio = audio;
-        text = new TextRenderer(log);
+        text = new TextRenderer(log, fonts);
         art = new SpriteArt(text, cachePageSize);
         world = new WorldRenderer(art);
         canvas = new CanvasRenderer(art, text);

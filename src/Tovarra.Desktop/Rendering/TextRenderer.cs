@@ -25,21 +25,25 @@ internal sealed class TextRenderer : IDisposable
     private readonly Dictionary<LayoutKey, TextLayout> cache = new(256);
     private readonly TextLayouter layouter = new();
 
-    public TextRenderer(GameLog log)
+    private readonly FontSources sources;
+    private FontFace? bold;
+
+    /// <param name="fonts">The faces, already being rendered (started before the window opened); null starts them now.</param>
+    public TextRenderer(GameLog log, FontSources? fonts = null)
     {
-        var codepoints = FontFace.GameCodepoints();
-        var regularPath = SystemFonts.Regular();
-        Regular = FontFace.Load(regularPath, BaseSize, codepoints) ?? FontFace.BuiltIn();
-        Bold = FontFace.Load(SystemFonts.Bold(), BaseSize, codepoints) ?? Regular;
+        sources = fonts ?? FontSources.Start(BaseSize);
+        Regular = FontFace.Upload(sources.Regular.Result) ?? FontFace.BuiltIn();
         if (!Regular.IsSystemFont)
-            log.Write(LogLevel.Warning, $"The font DejaVu Sans was not found or could not be read (looked at {regularPath ?? SystemFonts.RegularFallback}); texts use the built-in font and show only ASCII. Install fonts-dejavu-core to fix this.");
+            log.Write(LogLevel.Warning, $"The font DejaVu Sans was not found or could not be read (looked at {sources.RegularPath.Result ?? SystemFonts.RegularFallback}); texts use the built-in font and show only ASCII. Install fonts-dejavu-core to fix this.");
     }
 
     /// <summary>What the frame draws, for telling whether anything moved (the sprites add to it too).</summary>
     public FrameSignature Signature { get; } = new();
 
     public FontFace Regular { get; }
-    public FontFace Bold { get; }
+
+    /// <summary>The bold face, made into a texture when a text first needs it (the regular one when it cannot be read).</summary>
+    public FontFace Bold => bold ??= Regular.IsSystemFont ? FontFace.Upload(sources.Bold.Result) ?? Regular : Regular;
 
     public int CachedLayouts => cache.Count;
 
@@ -112,7 +116,10 @@ internal sealed class TextRenderer : IDisposable
 
     public void Dispose()
     {
-        if (!ReferenceEquals(Bold, Regular)) Bold.Dispose();
+        if (bold is not null && !ReferenceEquals(bold, Regular)) bold.Dispose();
+        // Rendered faces never made into textures (an uploaded one has nothing left to free).
+        sources.Bold.Result?.Dispose();
+        sources.Regular.Result?.Dispose();
         Regular.Dispose();
     }
 }
