@@ -52,7 +52,17 @@ public sealed class AssistTests
         match.Game.Step();
         match.Game.RunSeconds(3);
         Assert.True(undo.CanUndo);
-        undo.Undo();
+        var rewound = new List<Tovarra.Match.Flow.MatchSnapshot>();
+        Action<Tovarra.Match.Flow.MatchSnapshot> record = rewound.Add;
+        UndoController.Rewound.Subscribe(record);
+        try
+        {
+            undo.Undo();
+        }
+        finally
+        {
+            UndoController.Rewound.Unsubscribe(record);
+        }
         match.Game.Step();
 
         var restored = Places(match);
@@ -69,6 +79,11 @@ public sealed class AssistTests
         Assert.Equal(16, match.Grid.Units.Count(u => u.Exists()));
         Assert.Equal(16, match.Flow.allFloatsP1.Concat(match.Flow.allFloatsP2).Count(f => f.Exists()));
         Assert.False(undo.CanUndo);
+        Assert.Equal(1, Assert.Single(rewound).Round);
+        // The piece made again stands in its team's list in place of the captured one.
+        var again = match.Flow.team2!.unitsList.Single(u => u.Name == victim.Name);
+        Assert.True(again.Exists());
+        Assert.NotSame(victim, again);
 
         // The match goes on from there to its end.
         Assert.True(match.PlayUntil(() => match.Flow.IsGameOver));
@@ -83,7 +98,7 @@ public sealed class AssistTests
         match.Game.Step();
         var before = Places(match);
 
-        hint.Request();
+        HintController.RequestIn(match.Game.Runtime); // what the desktop's H key calls
         match.Game.Step(10);
 
         var shown = Assert.NotNull(hint.Shown);

@@ -10,31 +10,29 @@ namespace Tovarra.Match.Assist;
 
 /// <summary>
 /// Takes a <see cref="MatchSnapshot"/> of a match at the start of player 1's turn and puts one back: pieces on their
-/// cells (captured ones made again from their templates, with their point labels), scores, round indicator, and
-/// player 1's turn opened afresh with a full allowance and a full timer.
+/// cells (a captured one made again from its template, with its point label, in its place in its team's list),
+/// scores, the round indicator, and player 1's turn opened afresh with a full allowance and a full timer.
 /// </summary>
 public static class MatchRewind
 {
-    /// <summary>The match as it stands; <paramref name="allPieces"/> names every piece of the match, so the missing ones are the captured.</summary>
-    public static MatchSnapshot Take(TurnManager flow, IReadOnlyCollection<string> allPieces)
+    /// <summary>The match as it stands at the start of a turn: the pieces in team order, player 1's first.</summary>
+    public static MatchSnapshot Take(TurnManager flow)
     {
-        var grid = Grid(flow);
-        var places = new List<PiecePlace>(grid.Units.Count);
-        foreach (var unit in grid.Units)
-            if (unit.Exists() && unit.Cell is { } cell && TryFind(grid, cell, out int column, out int line))
-                places.Add(new PiecePlace(unit.Name, unit.PlayerNumber, column, line));
-        var captured = allPieces.Where(name => places.All(p => p.Name != name)).ToList();
+        var cells = new List<string?>(16);
+        foreach (var team in Teams(flow))
+            foreach (var unit in team.unitsList)
+                cells.Add(IsStanding(unit) ? MatchSnapshot.CellKey(unit.Cell!) : null);
         var score = flow.scoreManager;
-        return new MatchSnapshot(places, captured, score?.p1Score ?? 0, score?.p2Score ?? 0, flow.currentTurn, flow.SideToPlay);
+        return new MatchSnapshot(flow.currentTurn, flow.SideToPlay, 0, score?.p1Score ?? 0, score?.p2Score ?? 0, cells);
     }
 
     /// <summary>
-    /// Puts <paramref name="snapshot"/> back during player 1's turn. A captured piece is made from the template of its
-    /// name under <paramref name="unitsParent"/>.
+    /// Puts <paramref name="snapshot"/> back during player 1's turn. A piece captured since is made from the template
+    /// of its name under <paramref name="unitsParent"/>.
     /// </summary>
     public static void Restore(TurnManager flow, MatchSnapshot snapshot, IReadOnlyList<Template> pieceTemplates, GameObject? unitsParent)
     {
-        var grid = Grid(flow);
+        var grid = flow.cellGrid ?? throw new InvalidOperationException($"TurnManager on '{flow.Name}' has no cellGrid, so the match cannot be rewound.");
         foreach (var cell in grid.Cells)
         {
             if (cell.CurrentUnit is null || !cell.CurrentUnit.Exists()) continue;
@@ -42,27 +40,32 @@ public static class MatchRewind
             cell.IsTaken = false;
         }
 
-        foreach (var place in snapshot.Pieces)
+        int index = 0;
+        foreach (var team in Teams(flow))
         {
-            var cell = grid.cellsLines[place.Line].cells[place.Column];
-            var unit = grid.Units.FirstOrDefault(u => u.Exists() && u.Name == place.Name);
-            bool made = unit is null;
-            if (unit is null)
+            var units = team.unitsList;
+            for (int i = 0; i < units.Count; i++, index++)
             {
-                var template = pieceTemplates.FirstOrDefault(t => t.Name == place.Name);
-                if (template is null) continue;
-                unit = template.Instantiate(unitsParent).GetComponent<Unit>();
-                if (unit is null) continue;
+                var key = index < snapshot.Cells.Count ? snapshot.Cells[index] : null;
+                if (key is null || MatchSnapshot.FindCell(grid, key) is not { } cell) continue;
+                var unit = units[i];
+                bool made = !IsStanding(unit);
+                if (made)
+                {
+                    if (pieceTemplates.FirstOrDefault(t => t.Name == unit.Name) is not { } template
+                        || template.Instantiate(unitsParent).GetComponent<GenericUnit>() is not { } again) continue;
+                    units[i] = unit = again;
+                }
+                unit.Cell = cell;
+                cell.IsTaken = true;
+                cell.CurrentUnit = unit;
+                var at = cell.Transform.Position;
+                unit.Transform.Position = new Vector3(at.X, at.Y, unit.Transform.Position.Z);
+                if (!made) continue;
+                unit.Initialize();
+                grid.AddUnit(unit.GameObject);
+                if (unit is GenericUnit piece) AddLabel(flow, piece);
             }
-            unit.Cell = cell;
-            cell.IsTaken = true;
-            cell.CurrentUnit = unit;
-            var at = cell.Transform.Position;
-            unit.Transform.Position = new Vector3(at.X, at.Y, unit.Transform.Position.Z);
-            if (!made) continue;
-            unit.Initialize();
-            grid.AddUnit(unit.GameObject);
-            AddLabel(flow, unit);
         }
 
         if (flow.scoreManager is { } score)
@@ -84,24 +87,19 @@ public static class MatchRewind
         flow.ShowFloatingPoints(0);
     }
 
-    private static void AddLabel(TurnManager flow, Unit unit)
+    private static IEnumerable<TeamManager> Teams(TurnManager flow)
     {
-        if (flow.scoreFloatTemplate is null || flow.mainCamera is null || flow.mainCanvas is null || unit is not GenericUnit piece) return;
+        if (flow.team1 is { } first) yield return first;
+        if (flow.team2 is { } second) yield return second;
+    }
+
+    private static bool IsStanding(Unit unit) => unit.Exists() && !unit.GameObject.IsDestroying && unit.Cell is not null;
+
+    private static void AddLabel(TurnManager flow, GenericUnit piece)
+    {
+        if (flow.scoreFloatTemplate is null || flow.mainCamera is null || flow.mainCanvas is null) return;
         if (flow.scoreFloatTemplate.Instantiate(flow.scoreFloatHolder).GetComponent<ScoreFloat>() is not { } label) return;
         label.SetReference(piece, flow.mainCamera, flow.mainCanvas, piece.GivenPoints);
         (piece.PlayerNumber == 1 ? flow.allFloatsP2 : flow.allFloatsP1).Add(label);
-    }
-
-    private static CellGrid Grid(TurnManager flow) =>
-        flow.cellGrid ?? throw new InvalidOperationException($"TurnManager on '{flow.Name}' has no cellGrid, so the match cannot be rewound.");
-
-    private static bool TryFind(CellGrid grid, Cell cell, out int column, out int line)
-    {
-        var lines = grid.cellsLines;
-        for (line = 0; line < lines.Count; line++)
-            for (column = 0; column < lines[line].cells.Count; column++)
-                if (ReferenceEquals(lines[line].cells[column], cell)) return true;
-        column = line = -1;
-        return false;
     }
 }

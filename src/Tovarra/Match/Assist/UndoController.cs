@@ -1,17 +1,21 @@
 using Tovarra.Match.Flow;
 using Tovarra.Runtime;
+using Tovarra.Runtime.Events;
 using Tovarra.Runtime.Templates;
 using Tovarra.Runtime.UI;
 
 namespace Tovarra.Match.Assist;
 
 /// <summary>
-/// Take back against the computer: keeps a <see cref="MatchSnapshot"/> from the start of each of player 1's turns,
+/// Take back against the computer: keeps a <see cref="MatchSnapshot"/> (the one a saved match is kept as) from the start of each of player 1's turns,
 /// and its button (during player 1's turn, from the second round on) puts back the one before the current turn,
 /// taking back the player's last turn and the computer's reply. Not offered where <see cref="AssistRules"/> says.
 /// </summary>
 public sealed class UndoController : Behaviour
 {
+    /// <summary>Raised after an undo with the snapshot put back: what records the match drops what was taken back.</summary>
+    public static readonly GameEvent<MatchSnapshot> Rewound = new();
+
     public TurnManager? turnManager;
     public Button? undoButton;
 
@@ -22,7 +26,6 @@ public sealed class UndoController : Behaviour
     public GameObject? unitsParent;
 
     private readonly List<MatchSnapshot> turnStarts = new();
-    private readonly List<string> names = new();
     private Action? onUndo;
     private int recordedRound;
 
@@ -49,7 +52,6 @@ public sealed class UndoController : Behaviour
 
     protected override void Start()
     {
-        for (int i = 0; i < pieceTemplates.Count; i++) names.Add(pieceTemplates[i].Name);
         undoButton?.GameObject.SetActive(IsOffered);
     }
 
@@ -63,7 +65,7 @@ public sealed class UndoController : Behaviour
     {
         if (turnManager is not { } flow || !IsOffered || flow.currentTurn == recordedRound) return;
         if (flow.IsHandingOver || flow.IsGameOver || flow.SideToPlay != 0 || flow.isMoving) return;
-        turnStarts.Add(MatchRewind.Take(flow, names));
+        turnStarts.Add(MatchRewind.Take(flow));
         recordedRound = flow.currentTurn;
     }
 
@@ -75,5 +77,6 @@ public sealed class UndoController : Behaviour
         var snapshot = turnStarts[^1];
         MatchRewind.Restore(turnManager!, snapshot, pieceTemplates, unitsParent);
         recordedRound = snapshot.Round;
+        Rewound.Raise(snapshot);
     }
 }
