@@ -3,16 +3,24 @@ using Tovarra.Desktop.Tests.Support;
 using Tovarra.Match.History;
 using Tovarra.Match.Menu;
 using Tovarra.Runtime.Records;
+using Texts = Tovarra.Services.Locale.Localization;
 
 namespace Tovarra.Desktop.Tests.Window;
 
-/// <summary>The menu's statistics overlay in a real window.</summary>
-public sealed class StatisticsWindowTests
+/// <summary>The menu's statistics overlay, the continue button and a replay in a real window.</summary>
+public sealed class StatisticsWindowTests : IDisposable
 {
+    /// <summary>Each test starts and ends with a fresh process-wide text table, so a language chosen here stays here.</summary>
+    public StatisticsWindowTests() => Texts.Reset();
+
+    public void Dispose() => Texts.Reset();
+
     private static readonly DateTimeOffset Day = new(2026, 12, 20, 18, 0, 0, TimeSpan.Zero);
 
-    [DisplayFact]
-    public void The_statistics_overlay_shows_the_figures_the_chart_and_the_last_matches()
+    [DisplayTheory]
+    [InlineData("en", "2 won / 2 lost / 2 drawn", "12/20/2026")]
+    [InlineData("ru", "2 побед / 2 поражений / 2 ничьих", "20.12.2026")]
+    public void The_statistics_overlay_shows_the_figures_the_chart_and_the_last_matches(string language, string record, string date)
     {
         using var data = new TempFolder();
         using var game = new WindowHarness(540, 960);
@@ -23,20 +31,21 @@ public sealed class StatisticsWindowTests
         game.Runtime.Services.Records = records;
         game.Runtime.Settings.SetInt("tutorial-complete", 1);
         GameHost.RegisterGame(game.Runtime);
-        GameHost.StartGame(game.Runtime, "en");
+        GameHost.StartGame(game.Runtime, language);
         Assert.True(game.StepUntil(() => game.Runtime.Scenes.ActiveScene.Name == "Main" && Menu(game) is { allright: true }));
 
         Menu(game)!.OnStatisticsClicked();
         game.Step();
         var screen = Find<StatisticsScreen>(game)!;
         var shot = game.Capture(data.File("statistics.png"));
-        if (Environment.GetEnvironmentVariable("TOVARRA_SHOTS") is { Length: > 0 } keep) File.Copy(data.File("statistics.png"), Path.Combine(keep, "statistics.png"), true);
+        if (Environment.GetEnvironmentVariable("TOVARRA_SHOTS") is { Length: > 0 } keep) File.Copy(data.File("statistics.png"), Path.Combine(keep, $"statistics-{language}.png"), true);
 
         Assert.Equal(7, screen.Shown!.Matches);
-        Assert.Contains("won", screen.summary!.Value);
+        Assert.Contains(record, screen.summary!.Value);
         Assert.Contains("Fox 4", screen.summary.Value);
         Assert.Equal(7, screen.bars.Count(b => b.GameObject.ActiveSelf));
         Assert.Equal(StatisticsScreen.ListedMatches, screen.matchButtons.Count(b => b.GameObject.ActiveSelf));
+        Assert.Contains(date, screen.matchButtons[^1].GameObject.FindChild("Text")!.GetComponent<Tovarra.Runtime.UI.Text>()!.Value);
         Assert.Equal((540, 960), (shot.Width, shot.Height));
     }
 

@@ -151,7 +151,7 @@ public sealed class ReplayController : Behaviour
     private void UpdateLabels()
     {
         if (Match is null) return;
-        var c = CultureInfo.CurrentCulture;
+        var c = SelectedCulture.Get();
         int score1 = 0, score2 = 0;
         for (int i = 0; i < Shown; i++)
         {

@@ -110,7 +110,7 @@ public sealed class StatisticsScreen : Behaviour
     /// <summary>The figures in the current language.</summary>
     public static string Summary(MatchStatistics stats)
     {
-        var c = CultureInfo.CurrentCulture;
+        var c = SelectedCulture.Get();
         if (stats.Matches == 0) return Localization.Get(LocalizationKeys.STATS_NONE);
         var s = new StringBuilder();
         foreach (var g in stats.ByMode)
@@ -129,7 +129,7 @@ public sealed class StatisticsScreen : Behaviour
     /// <summary>A listed match: date, mode or level, and the score.</summary>
     public static string RowText(MatchRecord m)
     {
-        var c = CultureInfo.CurrentCulture;
+        var c = SelectedCulture.Get();
         string mode = m.Mode == MatchRecord.LocalMode ? Localization.Get(LocalizationKeys.PLAY_LOCAL) : LevelName(m.Level);
         return m.Time.ToLocalTime().ToString("d", c) + "   " + mode + "   " + m.Score1.ToString(c) + " : " + m.Score2.ToString(c);
     }
