@@ -7,7 +7,8 @@ namespace Tovarra.Desktop.Cli;
 
 /// <summary>
 /// <c>tovarra stats</c>: the player's record from the data folder's match history, as text or as one JSON object.
-/// Reads only: a folder without a history has no matches, and nothing is made in it.
+/// A folder without a history has no matches, and none is made in it; an older file is brought up to date as the
+/// game does.
 /// </summary>
 public static class StatsCommand
 {
