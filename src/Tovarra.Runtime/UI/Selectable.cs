@@ -1,11 +1,14 @@
 namespace Tovarra.Runtime.UI;
 
-/// <summary>A widget a player can tap. The backend sets the hover and press flags for its looks.</summary>
+/// <summary>A widget a player can tap. The backend sets the hover and press flags for its looks, the focus navigator the focus flag.</summary>
 public abstract class Selectable : Behaviour
 {
     public bool Interactable { get; set; } = true;
     public bool IsHovered { get; set; }
     public bool IsPressed { get; set; }
+
+    /// <summary>The keyboard's focus is on the widget (<see cref="FocusNavigator"/>); the backend rings it.</summary>
+    public bool IsFocused { get; set; }
 
     /// <summary>Interactable, and no enclosing <see cref="CanvasGroup"/> forbids it.</summary>
     public bool IsInteractable

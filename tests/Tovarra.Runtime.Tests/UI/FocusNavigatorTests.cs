@@ -1,0 +1,146 @@
+using System.Numerics;
+using Tovarra.Runtime.Headless;
+using Tovarra.Runtime.UI;
+
+namespace Tovarra.Runtime.Tests.UI;
+
+/// <summary>The keyboard's focus: reading order, only what a tap would reach, a pop-up taking it over, pressing.</summary>
+public sealed class FocusNavigatorTests
+{
+    private static GameObject Canvas(int order = 0)
+    {
+        var canvas = new GameObject("canvas");
+        canvas.AddComponent<Canvas>().SortingOrder = order;
+        canvas.AddComponent<RectTransform>().Stretch();
+        return canvas;
+    }
+
+    private static Button Button(GameObject parent, string name, Vector2 at, List<string> pressed)
+    {
+        var obj = new GameObject(name, parent);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = at;
+        rect.SizeDelta = new Vector2(300, 120);
+        obj.AddComponent<Image>();
+        var button = obj.AddComponent<Button>();
+        button.OnClick.AddListener(() => pressed.Add(name));
+        return button;
+    }
+
+    [Fact]
+    public void Steps_go_in_reading_order_round_the_ends_and_the_ring_follows()
+    {
+        using var game = new HeadlessGame();
+        var pressed = new List<string>();
+        var canvas = Canvas();
+        // Made out of order: the focus goes by place, top to bottom, then left to right.
+        var low = Button(canvas, "low", new Vector2(0, -400), pressed);
+        var right = Button(canvas, "right", new Vector2(300, 200), pressed);
+        var left = Button(canvas, "left", new Vector2(-300, 200), pressed);
+        game.Step();
+        var focus = new FocusNavigator(game.Runtime);
+
+        var order = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            focus.Step(1);
+            order.Add(focus.Current!.Name);
+        }
+        Assert.Equal(["left", "right", "low", "left"], order);
+        Assert.True(left.IsFocused);
+        Assert.False(low.IsFocused);
+
+        focus.Step(-1);
+        Assert.Same(low, focus.Current);
+        Assert.True(focus.Press());
+        game.Step();
+        Assert.Equal(["low"], pressed);
+        Assert.False(right.IsFocused);
+    }
+
+    [Fact]
+    public void A_pop_up_over_the_buttons_takes_the_focus_and_gives_it_back_when_it_goes()
+    {
+        using var game = new HeadlessGame();
+        var pressed = new List<string>();
+        var menu = Canvas();
+        var play = Button(menu, "play", new Vector2(0, 200), pressed);
+        Button(menu, "quit", new Vector2(0, -200), pressed);
+        game.Step();
+        var focus = new FocusNavigator(game.Runtime);
+        focus.Step(1);
+        Assert.Same(play, focus.Current);
+
+        // A shade over the whole screen, with its own buttons, on the same canvas.
+        var popup = new GameObject("popup", menu);
+        popup.AddComponent<RectTransform>().Stretch();
+        popup.AddComponent<Image>();
+        var yes = Button(popup, "yes", new Vector2(0, 100), pressed);
+        var no = Button(popup, "no", new Vector2(0, -100), pressed);
+        game.Step();
+        focus.Refresh();
+
+        Assert.Same(yes, focus.Current);
+        Assert.False(play.IsFocused);
+        focus.Step(1);
+        focus.Step(1);
+        Assert.Same(yes, focus.Current);
+        focus.Step(1);
+        Assert.Same(no, focus.Current);
+
+        popup.SetActive(false);
+        game.Step();
+        focus.Refresh();
+        Assert.Same(play, focus.Current);
+        Assert.False(no.IsFocused);
+    }
+
+    [Fact]
+    public void Press_with_nothing_focused_presses_the_first_button_in_reach_and_nothing_when_none_is()
+    {
+        using var game = new HeadlessGame();
+        var pressed = new List<string>();
+        var canvas = Canvas();
+        var first = Button(canvas, "first", new Vector2(0, 300), pressed);
+        var second = Button(canvas, "second", new Vector2(0, 0), pressed);
+        first.Interactable = false;
+        game.Step();
+        var focus = new FocusNavigator(game.Runtime);
+
+        Assert.True(focus.Press());
+        game.Step();
+        Assert.Equal(["second"], pressed);
+
+        second.GameObject.SetActive(false);
+        game.Step();
+        focus.Refresh();
+        Assert.Null(focus.Current);
+        Assert.False(focus.Press());
+        Assert.False(focus.AnyInReach());
+    }
+
+    [Fact]
+    public void Sideways_steps_move_a_focused_slider_and_pressing_it_changes_nothing()
+    {
+        using var game = new HeadlessGame();
+        var canvas = Canvas();
+        var obj = new GameObject("volume", canvas);
+        obj.AddComponent<RectTransform>().SizeDelta = new Vector2(400, 60);
+        obj.AddComponent<Image>();
+        var slider = obj.AddComponent<Slider>();
+        slider.Interactable = true;
+        slider.Value = 0.5f;
+        game.Step();
+        var focus = new FocusNavigator(game.Runtime);
+        focus.Step(1);
+
+        focus.Sideways(1);
+        Assert.Equal(0.6f, slider.Value, 3);
+        focus.Press();
+        game.Step();
+        Assert.Equal(0.6f, slider.Value, 3);
+        for (int i = 0; i < 10; i++) focus.Sideways(-1);
+        Assert.Equal(0f, slider.Value);
+    }
+}
