@@ -10,7 +10,8 @@ namespace Tovarra.Desktop.Hosting;
 /// <summary>
 /// One frame of the windowed game, in order: follow the game's vertical sync, the window's size and shape (portrait
 /// when taller than wide) and the edge smoothing; hand the clicks and key presses kept since the last frame to the
-/// game (Escape is the back key; other keys go to their action in <see cref="Keys"/>); report the window's focus to
+/// game (Escape is the back key; keys bound in <see cref="Keys"/> go to their action; the arrows, Tab, Enter and
+/// Space move and press the keyboard's focus, <see cref="KeyboardPlay"/>); report the window's focus to
 /// the runtime; render new pictures into the sprite cache; run the runtime's frame into the game area; hand on
 /// reminders that fell due; feed the sound; show the game area in the window, and keep the edges of the poll that
 /// showing makes. Between frames the host calls <see cref="PollWhileWaiting"/>, so no quick click or key press is lost.
@@ -28,6 +29,7 @@ public sealed class DesktopFrame : IDisposable
     private readonly RaylibAudio? audio;
     private readonly PointerInput pointer = new();
     private readonly InputEdges edges = new();
+    private readonly KeyboardPlay keyboard;
     private int vsync = -1;
     private ulong lastSignature;
     private int stillFrames;
@@ -54,6 +56,7 @@ public sealed class DesktopFrame : IDisposable
         this.window = window;
         this.backend = backend;
         this.audio = audio;
+        keyboard = new KeyboardPlay(runtime);
         Keys.Bind(KeyboardKey.F11, window.ToggleFullscreen);
         Keys.Bind(KeyboardKey.F3, () => GameHost.ToggleFrameRateLabel(runtime));
         Keys.Bind(KeyboardKey.M, () => GameHost.ToggleMute(runtime));
@@ -83,6 +86,9 @@ public sealed class DesktopFrame : IDisposable
         return input && AtRest;
     }
 
+    /// <summary>The keyboard's focus on the board and among the buttons.</summary>
+    public KeyboardPlay Keyboard => keyboard;
+
     /// <summary>Whether the last frame was only traced (nothing drawn: the picture stood still).</summary>
     public bool LastFrameTraced { get; private set; }
 
@@ -108,8 +114,10 @@ public sealed class DesktopFrame : IDisposable
         screen.Width = window.Box.TargetWidth;
         screen.Height = window.Box.TargetHeight;
         pointer.Update(runtime, window.Box, edges);
+        if (edges.Releases.Length > 0) keyboard.Hide();
         HandleKeys();
         edges.Clear();
+        keyboard.Refresh();
         bool focused = Raylib.IsWindowFocused();
 
         runtime.SetApplicationFocus(focused);
@@ -124,6 +132,7 @@ public sealed class DesktopFrame : IDisposable
         backend.PrepareFrame();
         window.BeginGameArea();
         runtime.Step(seconds);
+        keyboard.Board.Draw(window.Box.TargetHeight);
         window.EndGameArea();
         if (runtime.Services.Notifications is DesktopNotifications reminders) reminders.Poll();
         audio?.Update();
@@ -139,7 +148,7 @@ public sealed class DesktopFrame : IDisposable
         {
             var key = keys[i].Key;
             if (key == KeyboardKey.Escape) runtime.Input.PressBack();
-            else Keys.Dispatch(key);
+            else if (!Keys.Dispatch(key)) keyboard.Handle(keys[i]);
         }
     }
 

@@ -14,7 +14,8 @@ namespace Tovarra.Desktop.Rendering;
 /// <summary>
 /// The interface pass: every active canvas, lowest sorting order first, each drawn in hierarchy order (a child over
 /// its parent, a later sibling over an earlier one). Canvas groups fade their subtrees; buttons are raised, lighter
-/// under the pointer and sink while pressed (their labels with them); widgets that cannot be used are drawn muted.
+/// under the pointer and sink while pressed (their labels with them); widgets that cannot be used are drawn muted;
+/// the keyboard's focus is ringed.
 /// </summary>
 internal sealed class CanvasRenderer
 {
@@ -103,7 +104,18 @@ internal sealed class CanvasRenderer
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) DrawNode(children[i], alpha, interactable);
         if (contentShift != 0) Rlgl.PopMatrix();
+        if (rect is not null && selectable is { IsFocused: true }) DrawFocus(rect);
         if (moved) Rlgl.PopMatrix();
+    }
+
+    /// <summary>The keyboard focus's ring round the widget, over its label.</summary>
+    private void DrawFocus(RectTransform rect)
+    {
+        var (topLeft, size) = Pixels(rect);
+        art.Signature.Add(topLeft);
+        if (art.Signature.TraceOnly) return;
+        float unit = 6f * scaleFactor;
+        FocusRing.Draw(new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y), unit, 2.5f * unit, 0.35f);
     }
 
     private static ButtonVisual VisualOf(Selectable selectable, bool usable)

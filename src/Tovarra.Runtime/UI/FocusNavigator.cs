@@ -5,9 +5,12 @@ namespace Tovarra.Runtime.UI;
 /// <summary>
 /// The keyboard's focus among the widgets a player can use: those a tap at their centre would reach (so the buttons
 /// under a pop-up's shade are out of reach while it is open), in reading order, top to bottom and left to right.
-/// Stepping moves the focus; pressing taps the focused widget's centre (with nothing focused yet, the first's), so the
-/// press comes in the frame's tap phase as a click would; on a slider the sideways steps move its value. The focused widget has <see cref="Selectable.IsFocused"/> set,
-/// for the backend to draw its ring. A focus that falls out of reach passes to the first widget in reach.
+/// Stepping moves the focus (from none, to the screen's default widget, <see cref="Selectable.IsDefault"/>, or the
+/// first); pressing taps the focused widget's centre, so the press comes in the frame's tap phase as a click would.
+/// With nothing focused, pressing presses the default widget, or only shows the focus on the first when there is no
+/// default (a key pressed blindly never presses an arbitrary button). On a slider the sideways steps move its value.
+/// The focused widget has <see cref="Selectable.IsFocused"/> set, for the backend to draw its ring. A focus that falls
+/// out of reach passes to the default or first widget in reach.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -40,8 +43,12 @@ public sealed class FocusNavigator
             return;
         }
         int at = Current is null ? -1 : candidates.IndexOf(Current);
-        int next = at < 0 ? (step >= 0 ? 0 : candidates.Count - 1) : ((at + step) % candidates.Count + candidates.Count) % candidates.Count;
-        Focus(candidates[next]);
+        if (at < 0)
+        {
+            Focus(DefaultOrFirst(step >= 0 ? 0 : candidates.Count - 1));
+            return;
+        }
+        Focus(candidates[((at + step) % candidates.Count + candidates.Count) % candidates.Count]);
     }
 
     /// <summary>A sideways step: moves a focused slider's value; anything else takes it as a step of the focus.</summary>
@@ -55,13 +62,17 @@ public sealed class FocusNavigator
         Step(step);
     }
 
-    /// <summary>Taps the focused widget (the first in reach when none is focused); false when none is in reach.</summary>
+    /// <summary>
+    /// Taps the focused widget; with none focused, the default one, or only shows the focus on the first when there is
+    /// no default. False when no widget is in reach.
+    /// </summary>
     public bool Press()
     {
         if (Current is null || !InReach(Current))
         {
             Collect();
-            Focus(candidates.Count > 0 ? candidates[0] : null);
+            Focus(candidates.Count > 0 ? DefaultOrFirst(0) : null);
+            if (Current is { IsDefault: false }) return true;
         }
         if (Current is not { } target) return false;
         if (target is not Slider && Centre(target, out var screen)) runtime.Input.Tap(screen);
@@ -73,7 +84,15 @@ public sealed class FocusNavigator
     {
         if (Current is null || InReach(Current)) return;
         Collect();
-        Focus(candidates.Count > 0 ? candidates[0] : null);
+        Focus(candidates.Count > 0 ? DefaultOrFirst(0) : null);
+    }
+
+    /// <summary>Of the widgets collected, the first default one, else the one at <paramref name="otherwise"/>.</summary>
+    private Selectable DefaultOrFirst(int otherwise)
+    {
+        for (int i = 0; i < candidates.Count; i++)
+            if (candidates[i].IsDefault) return candidates[i];
+        return candidates[otherwise];
     }
 
     /// <summary>Lets go of the focus (the mouse took over).</summary>

@@ -10,6 +10,9 @@ public abstract class Selectable : Behaviour
     /// <summary>The keyboard's focus is on the widget (<see cref="FocusNavigator"/>); the backend rings it.</summary>
     public bool IsFocused { get; set; }
 
+    /// <summary>The widget the keyboard's focus starts on in its screen: Enter presses it while nothing else is focused.</summary>
+    public bool IsDefault { get; set; }
+
     /// <summary>Interactable, and no enclosing <see cref="CanvasGroup"/> forbids it.</summary>
     public bool IsInteractable
     {

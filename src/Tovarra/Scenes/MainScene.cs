@@ -76,6 +76,8 @@ public static class MainScene
         Title(menuObject, new Vector2(0, -300));
         BuildEmblem(menuObject, new Vector2(0, 170));
         menu.pvpOnlineBtn = MenuButton(menuObject, "PvpOnlineBtn", new Vector2(0, -330), LocalizationKeys.PLAY_ONLINE, ButtonGreen);
+        // The keyboard's Enter starts a quick match before any other button is chosen.
+        menu.pvpOnlineBtn.IsDefault = true;
         menu.pvpLocalBtn = MenuButton(menuObject, "PvpLocalBtn", new Vector2(0, -540), LocalizationKeys.PLAY_LOCAL, ButtonBlue);
         menu.continueBtn = MenuButton(menuObject, "ContinueBtn", new Vector2(0, -750), LocalizationKeys.CONTINUE_MATCH, ButtonOrange);
         menu.continueBtn.GameObject.SetActive(false);
@@ -201,7 +203,7 @@ public static class MainScene
     ]);
 
     /// <summary>
-    /// "QuitPrompt": over a shade, a panel asking whether to quit, with "BtnQuitGame" (first, so the keyboard's Enter
+    /// "QuitPrompt": over a shade, a panel asking whether to quit, with "BtnQuitGame" (the default: the keyboard's Enter
     /// confirms) and "BtnCancel".
     /// </summary>
     public static Template QuitPromptTemplate() => new("QuitPrompt", parent =>
@@ -216,6 +218,7 @@ public static class MainScene
         var question = Text(panel.GameObject, "Question", Center, new Vector2(0, 150), new Vector2(780, 160), Localization.Get(LocalizationKeys.QUIT_QUESTION), 80, Ink, bold: true);
         Localize(question, LocalizationKeys.QUIT_QUESTION);
         prompt.quitButton = MenuButton(panel.GameObject, "BtnQuitGame", new Vector2(0, -40), LocalizationKeys.QUIT, ButtonOrange, QuitButtonSize, 60f);
+        prompt.quitButton.IsDefault = true;
         prompt.cancelButton = MenuButton(panel.GameObject, "BtnCancel", new Vector2(0, -200), LocalizationKeys.CANCEL, ButtonTintPlain, QuitButtonSize, 60f);
         return root;
     });

@@ -97,22 +97,31 @@ public sealed class FocusNavigatorTests
     }
 
     [Fact]
-    public void Press_with_nothing_focused_presses_the_first_button_in_reach_and_nothing_when_none_is()
+    public void Press_with_nothing_focused_presses_the_default_button_in_reach_and_nothing_when_none_is()
     {
         using var game = new HeadlessGame();
         var pressed = new List<string>();
         var canvas = Canvas();
+        var unusable = Button(canvas, "unusable", new Vector2(0, 600), pressed);
         var first = Button(canvas, "first", new Vector2(0, 300), pressed);
         var second = Button(canvas, "second", new Vector2(0, 0), pressed);
-        first.Interactable = false;
+        unusable.Interactable = false;
+        unusable.IsDefault = true;
+        second.IsDefault = true;
         game.Step();
         var focus = new FocusNavigator(game.Runtime);
 
         Assert.True(focus.Press());
         game.Step();
         Assert.Equal(["second"], pressed);
+        Assert.Same(second, focus.Current);
 
         second.GameObject.SetActive(false);
+        game.Step();
+        focus.Refresh();
+        Assert.Same(first, focus.Current);
+
+        first.GameObject.SetActive(false);
         game.Step();
         focus.Refresh();
         Assert.Null(focus.Current);
@@ -142,5 +151,26 @@ public sealed class FocusNavigatorTests
         Assert.Equal(0.6f, slider.Value, 3);
         for (int i = 0; i < 10; i++) focus.Sideways(-1);
         Assert.Equal(0f, slider.Value);
+    }
+
+    [Fact]
+    public void Without_a_default_the_first_press_only_shows_the_focus_and_the_second_presses()
+    {
+        using var game = new HeadlessGame();
+        var pressed = new List<string>();
+        var canvas = Canvas();
+        var quit = Button(canvas, "quit", new Vector2(-300, 700), pressed);
+        Button(canvas, "play", new Vector2(0, 0), pressed);
+        game.Step();
+        var focus = new FocusNavigator(game.Runtime);
+
+        Assert.True(focus.Press());
+        game.Step();
+        Assert.Empty(pressed);
+        Assert.Same(quit, focus.Current);
+
+        focus.Press();
+        game.Step();
+        Assert.Equal(["quit"], pressed);
     }
 }

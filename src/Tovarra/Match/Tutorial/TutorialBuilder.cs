@@ -90,6 +90,8 @@ public static class TutorialBuilder
         var chatButton = Button(content, "ChatButton", Bottom, ChatButtonPosition, ChatButtonSize, Localization.Get(LocalizationKeys.TUTORIAL_CONTINUE), ButtonGreen, 46f);
         if (chatButton.GameObject.FindChild("Text") is { } caption) caption.AddComponent<UGUILocalize>().m_key = LocalizationKeys.TUTORIAL_CONTINUE;
         controller.chatButton = chatButton;
+        // The keyboard's Enter dismisses the bubble.
+        chatButton.IsDefault = true;
         content.SetActive(false);
 
         controller.mainCamera = flow.mainCamera;
