@@ -174,7 +174,11 @@ internal sealed class SpriteArt
                 AnimalArt.DrawAlternative(info.Species, info.Team, c, s, alpha);
                 break;
             case SpriteKind.Marker:
-                Marker(c, s, d.Tint);
+                if (d.InInterface) Marker(c, s, d.Tint);
+                else MoveMarkArt.DrawSelection(c, s, d.Tint);
+                break;
+            case SpriteKind.MoveMark:
+                MoveMarkArt.Draw(info.Index, c, s, d.Tint);
                 break;
             case SpriteKind.Pulse:
                 // In the interface a still ring (a marker); on the board it grows and fades.

@@ -20,6 +20,7 @@ public readonly record struct SpriteInfo(SpriteKind Kind, string Species, int Te
             "token" => new(SpriteKind.Token, "", TeamOf(Part(1)), 0),
             "vegetation" => new(SpriteKind.Vegetation, "", -1, Number(1)),
             "avatar" => new(SpriteKind.Avatar, "", -1, Number(1)),
+            "mark" => new(SpriteKind.MoveMark, "", -1, Number(1)),
             _ => new(Fixed(name), "", -1, 0),
         };
     }

@@ -28,4 +28,5 @@ public enum SpriteKind
     PauseIcon,
     Roulette,
     Background,
+    MoveMark,
 }

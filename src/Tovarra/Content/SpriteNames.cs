@@ -15,7 +15,17 @@ public static class SpriteNames
     /// <summary>The alternative look of a piece (a flat badge with the species' initial): "badge/Fox/Blue".</summary>
     public static string Badge(string species, string team) => $"badge/{species}/{team}";
 
+    /// <summary>On the board, the selected piece's ring (drawn bold over the token); in the interface a plain ring.</summary>
     public const string Marker = "marker";
+
+    /// <summary>Where a side's last move started: a hollow footprint ring.</summary>
+    public const string MoveFrom = "mark/0";
+
+    /// <summary>Where a side's last move ended: brackets in the cell's corners.</summary>
+    public const string MoveTo = "mark/1";
+
+    /// <summary>A side's last move captured: a crossed badge in the end cell's corner.</summary>
+    public const string MoveCapture = "mark/2";
     public const string Pulse = "pulse";
     public const string Particle = "particle";
     public const string CellLight = "cell/light";

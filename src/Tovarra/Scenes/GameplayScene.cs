@@ -24,7 +24,7 @@ namespace Tovarra.Scenes;
 /// <code>
 /// "Main Camera"        tagged "MainCamera", framing the board in the middle of the portrait screen
 /// "Board"              CellGrid, CustomUnitGenerator; 42 cells "AnimalTile-{line}-{column}" in line order
-/// "BoardFrame", "Vegetation", "VegetationMedium"
+/// "BoardFrame", "Vegetation", "VegetationMedium", "LastMoveMarks", "BoardHover" (the cell pointed at)
 /// "Units"              16 pieces "Piece {Blue|Red} {Species}", Blue (player 1) first
 /// "StartCells"         "Team Blue", "Team Red": TeamManager with "Start 0".."Start 7"
 /// "Players"            "Player 1", "Player 2" (HumanPlayer), "Computer" (NaiveAiPlayerRavur)
@@ -32,7 +32,7 @@ namespace Tovarra.Scenes;
 /// "MatchRecorder"      records the moves and the result, keeps the state to continue from
 /// "ScoreManager", "Screens" (NextGuiController, QXAdvertisement), "SoundManager", "FPSCounter"
 /// "Assist"             hint, undo and level label against the computer, with the hint's marks
-/// "Canvas"             "ScoreFloatHolder", "P2Panel" (top), "P1Panel" (bottom),
+/// "Canvas"             "ScoreFloatHolder" (with "CapturePreview"), "P2Panel" (top), "P1Panel" (bottom),
 ///                      "RoundIndicator", "PauseButton", "FPSPanel", "PopsHolder", "Tutorial", "PauseHolder"; each panel has its
 ///                      "Score" display, "TurnBar" and "Movements" (MovementManager)
 /// </code>
@@ -56,6 +56,8 @@ public static class GameplayScene
         grid.teleportTemplate = GameplayTemplates.CaptureEffect();
         GameplayBoard.BuildFrame();
         var vegetationMedium = GameplayBoard.BuildVegetation();
+        LastMoveMarks.Build();
+        var hover = new GameObject("BoardHover").AddComponent<BoardHover>();
 
         var starts = new GameObject("StartCells");
         var team1 = GameplayBoard.BuildTeam(units, starts, Roster.Blue);
@@ -90,6 +92,7 @@ public static class GameplayScene
         GameplayHud.BuildFpsCounter(canvasObject, fpsObject);
         var pops = ScreenTemplates.BuildPopsHolder(canvasObject);
 
+        ScoreTemplates.BuildCapturePreview(floats, hover, grid, scoreManager, camera, canvas);
         scoreManager.team1Display = p1Hud.Score;
         scoreManager.team2Display = p2Hud.Score;
 

@@ -78,8 +78,8 @@ public class TurnEndTests
         Assert.True(match.WaitUntil(() => match.Flow.IsHandingOver));
         float handOver = match.Game.Clock.Time;
 
-        var label = match.Flow.scoreFloatHolder!.Children
-            .Select(c => c.Children[0].GetComponent<Text>()!)
+        var label = match.Flow.scoreFloatHolder!.GetComponentsInChildren<ScoreFloat>()
+            .Select(f => f.Label!)
             .Single(t => t.Value == Texts.Get(LocalizationKeys.TIMES_UP));
         Assert.Equal("Time's up!", label.Value);
         Assert.Null(match.Gui.turnPopInstance);

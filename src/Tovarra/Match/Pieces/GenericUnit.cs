@@ -99,12 +99,24 @@ public class GenericUnit : Unit, IPulsingUnit
         HideGlow();
     }
 
+    /// <summary>The cell the piece's last move started from, or null before its first move.</summary>
+    public Cell? LastMoveOrigin { get; private set; }
+
+    /// <summary>Whether the piece's last move captured.</summary>
+    public bool LastMoveCaptured { get; private set; }
+
     /// <summary>A capture never uses up the piece's actions, so capturing never finishes it.</summary>
-    public override void AttackActionPerformed(float actionCost) => ActionPoints = TotalActionPoints;
+    public override void AttackActionPerformed(float actionCost)
+    {
+        ActionPoints = TotalActionPoints;
+        LastMoveCaptured = true;
+    }
 
     /// <summary>A move never uses up the piece's movement: it keeps its full reach for the next move.</summary>
     public override void Move(Cell destinationCell, List<Cell> path)
     {
+        LastMoveOrigin = Cell;
+        LastMoveCaptured = false;
         base.Move(destinationCell, path);
         MovementPoints = TotalMovementPoints;
     }

@@ -34,11 +34,12 @@ public static class PieceBuilder
     public const float AnimalSize = 0.8f;
     public const float PulseSize = 1.2f;
 
-    // Drawing order: cells 0, cell overlay 3, then glow, token, animal and ring.
-    public const int MarkerOrder = 4;
+    // Drawing order: cells 0, last-move marks 2, cell overlay 3, then token, animal, the selection glow (over the
+    // token's rim, so the chosen piece stands out) and the pulse ring.
     public const int TokenOrder = 5;
     public const int AnimalOrder = 6;
-    public const int PulseOrder = 7;
+    public const int MarkerOrder = 7;
+    public const int PulseOrder = 8;
 
     public static readonly AnimatorController AnimalController = new(
         "Animal", [new AnimatorState(IdleClip, 1f, Loop: true), new AnimatorState(WalkClip, 0.5f, Loop: true)]);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovarra.Match.Ui;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Animation;
+using Tovarra.Runtime.Rendering;
 using Tovarra.Runtime.Templates;
 using Tovarra.Runtime.UI;
 using static Tovarra.Match.Ui.UiBuilder;
@@ -65,6 +66,34 @@ public static class ScoreTemplates
         display.avatarHighlight = frame.GameObject;
         display.shieldHighlight = shield.GameObject;
         return display;
+    }
+
+    /// <summary>
+    /// The capture preview "CapturePreview" under <paramref name="parent"/> (a holder covering the canvas): its "Card",
+    /// dark and no larger than a cell, goes over the hovered enemy with the points "Points" and the score after "Total".
+    /// </summary>
+    public static CapturePreview BuildCapturePreview(GameObject parent, Pieces.BoardHover hover, Board.CellGrid grid, ScoreManager scores, Camera camera, Canvas canvas)
+    {
+        var root = Stretch(parent, "CapturePreview").GameObject;
+        var card = Image(root, "Card", BottomLeft, Vector2.Zero, new Vector2(126, 126), null, new Color(0.1f, 0.08f, 0.07f, 0.8f), 26f);
+        card.RaycastTarget = false;
+        var points = Text(card.GameObject, "Points", Center, new Vector2(0, 18), new Vector2(120, 70), "", 58, LabelColor, bold: true, outline: TextOutline);
+        points.Wrap = false;
+        points.RaycastTarget = false;
+        var total = Text(card.GameObject, "Total", Center, new Vector2(0, -34), new Vector2(120, 44), "", 34, Color.White, bold: true);
+        total.Wrap = false;
+        total.RaycastTarget = false;
+
+        var preview = root.AddComponent<CapturePreview>();
+        preview.hover = hover;
+        preview.cellGrid = grid;
+        preview.scoreManager = scores;
+        preview.mainCamera = camera;
+        preview.mainCanvas = canvas;
+        preview.card = card.Rect;
+        preview.pointsField = points;
+        preview.totalField = total;
+        return preview;
     }
 
     /// <summary>The avatar image inside a display built by <see cref="BuildScoreDisplay"/>.</summary>

@@ -1,0 +1,76 @@
+using System.Globalization;
+using Tovarra.Board;
+using Tovarra.Match.Pieces;
+using Tovarra.Runtime;
+using Tovarra.Runtime.Rendering;
+using Tovarra.Runtime.UI;
+
+namespace Tovarra.Match.Score;
+
+/// <summary>
+/// Before a capture: while the pointer (or whatever sets the board's hover) rests on an enemy the selected piece
+/// can reach, a card over that piece tells the points it would score and the side's score after it ("+3", "→ 10").
+/// It shows only while a person plays the turn.
+/// </summary>
+public sealed class CapturePreview : Behaviour
+{
+    public BoardHover? hover;
+    public CellGrid? cellGrid;
+    public ScoreManager? scoreManager;
+    public Camera? mainCamera;
+    public Canvas? mainCanvas;
+
+    /// <summary>The card, shown and hidden as a whole; its rect is anchored at the canvas's lower-left corner.</summary>
+    public RectTransform? card;
+    public Text? pointsField;
+    public Text? totalField;
+
+    private GenericUnit? shownFor;
+    private int shownTotal = -1;
+
+    /// <summary>The enemy whose points the card tells now, or null.</summary>
+    public GenericUnit? Target => shownFor;
+
+    protected override void Start() => card?.GameObject.SetActive(false);
+
+    protected override void LateUpdate()
+    {
+        var target = FindTarget();
+        if (target is null)
+        {
+            if (shownFor is not null) card?.GameObject.SetActive(false);
+            shownFor = null;
+            return;
+        }
+        int total = ScoreAfter(target);
+        if (!ReferenceEquals(target, shownFor) || total != shownTotal)
+        {
+            shownFor = target;
+            shownTotal = total;
+            if (pointsField is not null) pointsField.Value = "+" + target.GivenPoints.ToString(CultureInfo.InvariantCulture);
+            if (totalField is not null) totalField.Value = "\u2192 " + total.ToString(CultureInfo.InvariantCulture);
+            card?.GameObject.SetActive(true);
+        }
+        if (card is not null && mainCamera is not null && mainCanvas is not null)
+            card.AnchoredPosition = UIAlignment.CanvasPoint(target.Transform.Position, mainCamera, mainCanvas);
+    }
+
+    /// <summary>The hovered piece when it is an enemy the selected piece can reach, on a person's turn.</summary>
+    private GenericUnit? FindTarget()
+    {
+        if (hover?.HoveredUnit is not GenericUnit piece) return null;
+        if (cellGrid is null || cellGrid.CurrentPlayer is not HumanPlayer) return null;
+        if (cellGrid.CellGridState is not CellGridStateUnitSelected selected || selected.Unit.IsMoving) return null;
+        var reachable = selected.UnitsInRange;
+        for (int i = 0; i < reachable.Count; i++)
+            if (ReferenceEquals(reachable[i], piece)) return piece;
+        return null;
+    }
+
+    private int ScoreAfter(GenericUnit target)
+    {
+        if (scoreManager is null || cellGrid is null) return target.GivenPoints;
+        int current = cellGrid.CurrentPlayerNumber == 0 ? scoreManager.p1Score : scoreManager.p2Score;
+        return current + target.GivenPoints;
+    }
+}
