@@ -264,8 +264,9 @@ internal sealed class CanvasRenderer
         float scale = local.Y > 0 ? size.Y / (local.Y * scaleFactor) : 1f;
         if (scale <= 0.01f) return;
         var layout = FittedLayout(label, value, local * scaleFactor);
-        Color? outline = label.Outline is { } o ? o.ToRaylib(alpha) : null;
-        text.Draw(layout, topLeft, local.Y * scaleFactor, scale, label.Alignment, color, outline);
+        Color? outline = label.Outline is { } o ? o.ToRaylib() : null;
+        // The outline fades with the text: its group's alpha and its own colour's.
+        text.Draw(layout, topLeft, local.Y * scaleFactor, scale, label.Alignment, color, outline, alpha * label.Color.A);
     }
 
     /// <summary>

@@ -64,9 +64,11 @@ internal sealed class TextRenderer : IDisposable
 
     /// <summary>
     /// Draws a layout into a box (top-left corner and size in pixels, as laid out), scaled by <paramref name="scale"/>
-    /// about the box's top-left corner, aligned vertically by <paramref name="alignment"/>.
+    /// about the box's top-left corner, aligned vertically by <paramref name="alignment"/>. The outline is drawn as
+    /// several shifted copies that overlap; <paramref name="outlineFade"/> (a fading group's alpha) fades what they add
+    /// up to, so a fading text's outline is never stronger than its fade.
     /// </summary>
-    public void Draw(TextLayout layout, Vector2 boxTopLeft, float boxHeight, float scale, TextAlignment alignment, Color color, Color? outline)
+    public void Draw(TextLayout layout, Vector2 boxTopLeft, float boxHeight, float scale, TextAlignment alignment, Color color, Color? outline, float outlineFade = 1f)
     {
         var font = layout.Bold ? Bold : Regular;
         Blending.Straight();
@@ -84,10 +86,15 @@ internal sealed class TextRenderer : IDisposable
         Signature.Add(y0);
         Signature.Add(px);
         Signature.Add(color);
-        if (outline is { } line) Signature.Add(line);
-        if (Signature.TraceOnly) return;
-        if (outline is { } o && o.A > 0)
+        if (outline is { } line)
         {
+            Signature.Add(line);
+            Signature.Add(outlineFade);
+        }
+        if (Signature.TraceOnly) return;
+        if (outline is { } o && o.A > 0 && outlineFade > 0)
+        {
+            if (outlineFade < 1f) o = FadedCopy(o, outlineFade);
             float d = MathF.Max(1f, px * 0.06f);
             for (int j = 0; j < outlineOffsets.Length; j++)
             {
@@ -105,6 +112,18 @@ internal sealed class TextRenderer : IDisposable
             var c = g.HasOwnColor ? new Color(g.Color.R, g.Color.G, g.Color.B, (byte)(g.Color.A * color.A / 255)) : color;
             font.DrawGlyph(g.Index, boxTopLeft + new Vector2(g.X, g.Y + y0) * scale, px, c);
         }
+    }
+
+    /// <summary>
+    /// The colour of one outline copy such that all of them over each other are <paramref name="fade"/> times as
+    /// opaque as unfaded copies over each other.
+    /// </summary>
+    private static Color FadedCopy(Color copy, float fade)
+    {
+        int n = outlineOffsets.Length;
+        float whole = 1f - MathF.Pow(1f - copy.A / 255f, n);
+        float one = 1f - MathF.Pow(1f - fade * whole, 1f / n);
+        return new Color(copy.R, copy.G, copy.B, (byte)Math.Clamp(one * 255f + 0.5f, 0f, 255f));
     }
 
     /// <summary>One line of text centred on a point (labels drawn by the art itself).</summary>
