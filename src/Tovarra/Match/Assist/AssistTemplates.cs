@@ -13,7 +13,7 @@ namespace Tovarra.Match.Assist;
 /// <summary>
 /// The match's help against the computer: the root object "Assist" with the hint, undo and level-label behaviours
 /// and the hint's two marks on the board; on the canvas the buttons "HintButton" and "UndoButton" between the board
-/// and player 1's panel, the hint's points label and "LevelLabel" left of the round indicator.
+/// and player 1's panel, the hint's points label and "LevelLabel" under the round indicator.
 /// </summary>
 public static class AssistTemplates
 {
@@ -45,7 +45,7 @@ public static class AssistTemplates
 
         var level = root.AddComponent<LevelLabel>();
         level.turnManager = flow;
-        var label = Text(canvas, "LevelLabel", TopLeft, new Vector2(160, -315), new Vector2(280, 60), "", 34, Color.White, bold: true, outline: TextOutline);
+        var label = Text(canvas, "LevelLabel", Top, new Vector2(0, -375), new Vector2(700, 50), "", 30, Color.White, bold: true, outline: TextOutline);
         label.Wrap = false;
         level.label = label;
         return root;
