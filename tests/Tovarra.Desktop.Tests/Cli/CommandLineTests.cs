@@ -26,6 +26,8 @@ public sealed class CommandLineTests
     [InlineData("--frames=0", "--headless")]
     [InlineData("--headless", "--frames", "5", "--screenshot", "")]
     [InlineData("simulate", "--mode", "fast")]
+    [InlineData("simulate", "--difficulty", "expert")]
+    [InlineData("simulate", "--player", "")]
     [InlineData("simulate", "--matches", "-2")]
     [InlineData("simulate", "--window", "540x960")]
     [InlineData("--reminders", "maybe")]

@@ -82,4 +82,20 @@ public sealed class SimulateGameTests
         Assert.Equal("de", settings.GetString("detected-system-language"));
         Assert.Equal("de", settings.GetString("Language"));
     }
+
+    [Fact]
+    public void Levels_pit_the_Hard_computer_against_the_Normal_rule_and_say_who_won_the_decided_matches()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var options = new SimulateOptions { Matches = 3, Seed = 5, Difficulty = Tovarra.Ai.Difficulty.Hard, Player = Tovarra.Ai.Difficulty.Normal };
+        int code = SimulateCommand.Run(options, output, error);
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+        Assert.True(code == 0, error.ToString());
+        Assert.Equal("simulate: 3 cpu matches, seed 5, computer hard, player 1 plays normal", lines[0]);
+        Assert.Matches(@"^decided matches: \d of 3; player 1 won \d+\.\d%, player 2 won \d+\.\d%$", lines[^1]);
+        // Hard wins every one of these seeded matches against the Normal rule.
+        Assert.Equal(3, lines.Count(l => l.StartsWith("match ", StringComparison.Ordinal) && l.EndsWith("winner player 2", StringComparison.Ordinal)));
+    }
 }
