@@ -150,6 +150,52 @@ public sealed class HistoryTests : IDisposable
     }
 
     [Fact]
+    public void A_turn_taken_back_leaves_the_record_and_the_saved_match_as_if_it_had_not_been_played()
+    {
+        var records = new MemoryMatchRecords();
+        using var run = new HistoryRun(new MemorySettings(), records, seed: 6);
+        Tovarra.Match.Assist.UndoController? undo = null;
+        Assert.True(run.PlayUntil(() =>
+        {
+            undo ??= run.Find<Tovarra.Match.Assist.UndoController>();
+            return run.Flow is { currentTurn: 2 } f && undo is { CanUndo: true } && f.movementManager1!.currentMovement < f.movementManager1.movements.Count - 1;
+        }));
+        var recorder = run.Find<MatchRecorder>()!;
+        Assert.Contains(recorder.Moves, m => m.Side == 1);
+        undo!.Undo();
+
+        Assert.Equal(1, run.Flow!.currentTurn);
+        Assert.Empty(recorder.Moves);
+        var saved = records.LoadUnfinished()!;
+        Assert.Empty(saved.Moves);
+        var back = ResumeFormat.TryRead(saved, out _)!.Snapshot;
+        Assert.Equal((1, 0, 0), (back.Round, back.Side, back.MovesUsed));
+
+        string?[]? end = null;
+        Assert.True(run.PlayUntil(() =>
+        {
+            if (run.Flow is { IsGameOver: true } over) end ??= over.team1!.unitsList.Concat(over.team2!.unitsList)
+                .Select(u => u.Exists() && u.Cell is { } c ? MatchSnapshot.CellKey(c) : null).ToArray();
+            return run.Player.PressedResult;
+        }));
+        var match = Assert.Single(records.Matches());
+        Assert.Equal(end, Replayed(match));
+    }
+
+    /// <summary>The cells the record's moves lead to from its start, in team order.</summary>
+    private static string?[] Replayed(MatchRecord match)
+    {
+        var names = new[] { Roster.Blue, Roster.Red }.SelectMany(team => Roster.Animals.Select(a => Roster.PieceName(team, a.Species))).ToList();
+        var cells = match.Start.ToArray();
+        foreach (var move in match.Moves)
+        {
+            if (move.Captured is { } victim) cells[names.IndexOf(victim)] = null;
+            cells[names.IndexOf(move.Piece)] = move.To;
+        }
+        return cells;
+    }
+
+    [Fact]
     public void A_saved_match_whose_rounds_were_all_played_is_recorded_as_finished()
     {
         var records = new MemoryMatchRecords();

@@ -1,5 +1,6 @@
 using System.Text;
 using Tovarra.Board;
+using Tovarra.Match.Assist;
 using Tovarra.Match.Flow;
 using Tovarra.Match.Pieces;
 using Tovarra.Match.Screens;
@@ -15,7 +16,8 @@ namespace Tovarra.Match.History;
 /// shown, and, after every move and at the start of every turn, the state to continue it from after a closed window
 /// or a crash. Finishing the match, or giving it up through the pause pop-up, discards that state. A match the menu
 /// asked to continue is handed to the match flow before it starts. The tutorial matches are recorded but not kept
-/// for continuing, since their lessons cannot be picked up halfway.
+/// for continuing, since their lessons cannot be picked up halfway. A turn taken back (<see cref="UndoController"/>)
+/// drops its moves and the computer's reply from the record.
 /// </summary>
 /// <remarks>Works per move and per turn only; a frame without either allocates nothing.</remarks>
 public sealed class MatchRecorder : Behaviour
@@ -32,6 +34,11 @@ public sealed class MatchRecorder : Behaviour
     private Action<Unit, Unit>? onAttack;
     private Action<Unit, MovementEventArgs>? onMoved;
     private Action? onQuit;
+    private Action<MatchSnapshot>? onRewound;
+
+    /// <summary>The number of moves recorded when player 1's turn of each round opened, by round.</summary>
+    private readonly int[] movesAtRound = new int[64];
+    private bool opened;
     private string mode = MatchRecord.CpuMode;
     private string? level = MatchLevel.Normal;
     private bool keepForContinuing;
@@ -66,6 +73,8 @@ public sealed class MatchRecorder : Behaviour
         onAttack ??= OnActionAttack;
         onMoved ??= OnUnitMoved;
         onQuit ??= OnQuitToMenu;
+        onRewound ??= OnRewound;
+        UndoController.Rewound.Subscribe(onRewound);
         Unit.OnActionAttack.Subscribe(onAttack);
         Unit.UnitMoved.Subscribe(onMoved);
         PauseController.QuitToMenu.Subscribe(onQuit);
@@ -76,6 +85,7 @@ public sealed class MatchRecorder : Behaviour
         Unit.OnActionAttack.Unsubscribe(onAttack!);
         Unit.UnitMoved.Unsubscribe(onMoved!);
         PauseController.QuitToMenu.Unsubscribe(onQuit!);
+        UndoController.Rewound.Unsubscribe(onRewound!);
     }
 
     protected override void Start()
@@ -108,10 +118,12 @@ public sealed class MatchRecorder : Behaviour
         }
         if (flow.IsHandingOver || (flow.currentTurn == openRound && flow.SideToPlay == openSide)) return;
         // A turn has opened: the first of a continued match keeps the moves it had used.
-        movesThisTurn = openRound < 0 ? resumedMovesUsed : 0;
-        if (openRound < 0 && start.Length == 0) start = CellsNow();
+        movesThisTurn = opened ? 0 : resumedMovesUsed;
+        if (!opened && start.Length == 0) start = CellsNow();
+        opened = true;
         openRound = flow.currentTurn;
         openSide = flow.SideToPlay;
+        if (openSide == 0 && openRound >= 0 && openRound < movesAtRound.Length) movesAtRound[openRound] = moves.Count - movesThisTurn;
         Save(flow, openRound, openSide, movesThisTurn);
     }
 
@@ -138,6 +150,29 @@ public sealed class MatchRecorder : Behaviour
             (round, side, used) = side == 0 ? (round, 1, 0) : (round + 1, 0, 0);
         }
         Save(flow, round, side, used);
+    }
+
+    /// <summary>
+    /// Player 1's turn of the snapshot's round is back: the moves since it opened are dropped, and the saved match is
+    /// written again from the board as it now stands (a piece made again stands in its team's list for the captured one).
+    /// </summary>
+    private void OnRewound(MatchSnapshot snapshot)
+    {
+        if (turnManager is not { } flow || recorded) return;
+        int round = snapshot.Round;
+        if (round >= 0 && round < movesAtRound.Length && movesAtRound[round] <= moves.Count)
+            moves.RemoveRange(movesAtRound[round], moves.Count - movesAtRound[round]);
+        pieces.Clear();
+        if (flow.team1 is { } t1) pieces.AddRange(t1.unitsList);
+        if (flow.team2 is { } t2) pieces.AddRange(t2.unitsList);
+        captured = null;
+        openRound = round;
+        openSide = 0;
+        movesThisTurn = snapshot.MovesUsed;
+        if (!keepForContinuing) return;
+        Store.DiscardUnfinished();
+        foreach (var move in moves) Store.AddUnfinishedMove(move);
+        Save(flow, round, 0, movesThisTurn);
     }
 
     private void OnQuitToMenu()
