@@ -56,7 +56,7 @@ public static class GameplayScene
         grid.teleportTemplate = GameplayTemplates.CaptureEffect();
         GameplayBoard.BuildFrame();
         var vegetationMedium = GameplayBoard.BuildVegetation();
-        LastMoveMarks.Build();
+        var lastMoves = LastMoveMarks.Build();
         var hover = new GameObject("BoardHover").AddComponent<BoardHover>();
 
         var starts = new GameObject("StartCells");
@@ -129,7 +129,8 @@ public static class GameplayScene
         recorder.turnManager = flow;
         recorder.gameplayInfo = info;
 
-        AssistTemplates.Build(canvasObject, flow, PieceTemplates(), units);
+        var assist = AssistTemplates.Build(canvasObject, flow, PieceTemplates(), units);
+        if (assist.GetComponent<UndoController>() is { } undo) undo.lastMoveMarks = lastMoves;
 
         // The tutorial's overlay lies over the whole match interface, and only the pause pop-up over it.
         TutorialBuilder.Build(canvasObject, flow);

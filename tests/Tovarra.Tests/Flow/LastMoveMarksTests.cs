@@ -83,4 +83,23 @@ public sealed class LastMoveMarksTests
             marks.GameObject.FindChild("To1")!.GetComponent<SpriteRenderer>()!.Color,
             marks.GameObject.FindChild("To2")!.GetComponent<SpriteRenderer>()!.Color);
     }
+
+    [Fact]
+    public void An_undo_takes_the_marks_of_the_moves_it_takes_back_away()
+    {
+        using var match = new MatchFixture();
+        var marks = Marks(match);
+        var undo = match.Game.Scenes.ActiveScene.Find("Assist")!.GetComponent<Tovarra.Match.Assist.UndoController>()!;
+        Assert.True(match.PlayUntil(() => match.Flow.currentTurn == 2 && !match.Flow.IsHandingOver && match.Flow.SideToPlay == 0));
+        match.Game.Step();
+        Assert.NotNull(marks.ToCell(0));
+        Assert.NotNull(marks.ToCell(1));
+        Assert.True(undo.CanUndo);
+
+        undo.Undo();
+
+        Assert.Null(marks.ToCell(0));
+        Assert.Null(marks.ToCell(1));
+        Assert.All(marks.GameObject.Children, mark => Assert.False(mark.ActiveSelf));
+    }
 }

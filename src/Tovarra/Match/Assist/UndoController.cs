@@ -1,4 +1,5 @@
 using Tovarra.Match.Flow;
+using Tovarra.Match.Pieces;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Events;
 using Tovarra.Runtime.Templates;
@@ -24,6 +25,9 @@ public sealed class UndoController : Behaviour
 
     /// <summary>Where pieces made again are put.</summary>
     public GameObject? unitsParent;
+
+    /// <summary>The board's last-move marks, which an undo clears: the moves they showed are taken back.</summary>
+    public LastMoveMarks? lastMoveMarks;
 
     private readonly List<MatchSnapshot> turnStarts = new();
     private Action? onUndo;
@@ -77,6 +81,7 @@ public sealed class UndoController : Behaviour
         var snapshot = turnStarts[^1];
         MatchRewind.Restore(turnManager!, snapshot, pieceTemplates, unitsParent);
         recordedRound = snapshot.Round;
+        lastMoveMarks?.Forget();
         Rewound.Raise(snapshot);
     }
 }

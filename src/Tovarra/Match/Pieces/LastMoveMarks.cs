@@ -69,6 +69,20 @@ public sealed class LastMoveMarks : Behaviour
         Place(capture[side], destination, didCapture);
     }
 
+    /// <summary>Hides both sides' marks until each moves again (the moves they showed were taken back).</summary>
+    public void Forget()
+    {
+        for (int side = 0; side < 2; side++)
+        {
+            fromCells[side] = null;
+            toCells[side] = null;
+            captured[side] = false;
+            from[side]?.GameObject.SetActive(false);
+            to[side]?.GameObject.SetActive(false);
+            capture[side]?.GameObject.SetActive(false);
+        }
+    }
+
     private static void Place(SpriteRenderer? mark, Cell cell, bool shown)
     {
         if (mark is null) return;
