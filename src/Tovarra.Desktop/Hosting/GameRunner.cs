@@ -95,7 +95,8 @@ public static class GameRunner
         GameWindow window;
         try
         {
-            window = GameWindow.Open(options.Window, options.Fullscreen);
+            // Hidden until the settings say where it goes.
+            window = GameWindow.Open(options.Window, options.Fullscreen, hidden: true);
         }
         catch (InvalidOperationException e)
         {
@@ -109,6 +110,7 @@ public static class GameRunner
         {
             // Waited for before anything else writes the log.
             var stores = opening.GetAwaiter().GetResult();
+            WindowMemory.Restore(window, stores.Settings, options);
             using var audio = RaylibAudio.Open(log.Log);
             using var backend = new RaylibBackend(audio, log.Log, fonts: fonts);
             using var host = GameHost.Create(stores, options, folder, backend, log.Log);
@@ -116,6 +118,7 @@ public static class GameRunner
             try
             {
                 RunLoop(runtime, window, backend, audio, options, output, stop);
+                WindowMemory.Save(window, runtime.Settings, options);
             }
             catch (Exception e)
             {

@@ -37,10 +37,11 @@ public sealed class GameWindow : IDisposable
     /// <summary>The one line to tell the player when no window can be opened here, or null when a display is available.</summary>
     public static string? MissingDisplay() => DisplayCheck.Problem();
 
-    public static GameWindow Open(WindowSize? size, bool fullscreen)
+    /// <param name="hidden">Opens the window unseen, to be placed before <see cref="Show"/>.</param>
+    public static GameWindow Open(WindowSize? size, bool fullscreen, bool hidden = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (hidden ? ConfigFlags.HiddenWindow : 0));
         int w = size?.Width ?? 540, h = size?.Height ?? 960;
         Raylib.InitWindow(w, h, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened: the display refused an OpenGL context. Check that Mesa (libgl1-mesa-dri) is installed.");
@@ -57,7 +58,8 @@ public sealed class GameWindow : IDisposable
                 if (mw > 0 && mh > 0) Raylib.SetWindowPosition(Math.Max(0, (mw - dw) / 2), Math.Max(0, (mh - dh) / 2));
             }
         }
-        if (fullscreen) Raylib.ToggleBorderlessWindowed();
+        // A hidden window goes to full screen once shown (see Show's caller).
+        if (fullscreen && !hidden) Raylib.ToggleBorderlessWindowed();
         var window = new GameWindow();
         window.Layout(2);
         return window;
@@ -69,6 +71,7 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public bool Layout(int supersample)
     {
+        NoteWindowed();
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), supersample);
         bool sizeChanged = box.TargetWidth != Box.TargetWidth || box.TargetHeight != Box.TargetHeight;
         Box = box;
@@ -87,6 +90,32 @@ public sealed class GameWindow : IDisposable
     }
 
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>Whether the window fills the screen (F11, --fullscreen).</summary>
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The window's place and size the last time it was seen as a window (not in full screen), or null.</summary>
+    public (int X, int Y, int Width, int Height)? Windowed { get; private set; }
+
+    /// <summary>Moves and sizes the window (pixels of the desktop).</summary>
+    public void Place(int x, int y, int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition(x, y);
+    }
+
+    /// <summary>Shows a window opened hidden.</summary>
+    public void Show()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.HiddenWindow)) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    private void NoteWindowed()
+    {
+        if (IsFullscreen || Raylib.IsWindowState(ConfigFlags.HiddenWindow)) return;
+        var at = Raylib.GetWindowPosition();
+        Windowed = ((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
 
     public void BeginGameArea()
     {
