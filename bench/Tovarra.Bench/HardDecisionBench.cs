@@ -22,10 +22,14 @@ public class HardDecisionBench
     [Benchmark]
     public SearchResult StartPositionDecision() => search.Decide(board, 1, SearchHorizon.FullTurn);
 
-    /// <summary>Decision times in milliseconds, and the positions searched, over <paramref name="matches"/> model matches.</summary>
-    public static (List<double> Milliseconds, List<long> Nodes, int HardWins, int NormalWins) Measure(int matches = 100)
+    /// <summary>
+    /// Decision times in milliseconds, the longest slice of each (the first move a frame of the computer's opening
+    /// wait), and the positions searched, over <paramref name="matches"/> model matches.
+    /// </summary>
+    public static (List<double> Milliseconds, List<double> Slices, List<long> Nodes, int HardWins, int NormalWins) Measure(int matches = 100)
     {
         var times = new List<double>();
+        var slices = new List<double>();
         var nodes = new List<long>();
         var search = new TurnSearch();
         var greedy = new GreedyRule();
@@ -43,8 +47,21 @@ public class HardDecisionBench
                     if (side == hard)
                     {
                         var watch = Stopwatch.StartNew();
-                        var result = search.Decide(b, side, new SearchHorizon(2, last ? 0 : 2, round < Roster.Rounds));
-                        times.Add(watch.Elapsed.TotalMilliseconds);
+                        double longest = 0, total = 0;
+                        search.Start(b, side, new SearchHorizon(2, last ? 0 : 2, round < Roster.Rounds));
+                        bool done;
+                        do
+                        {
+                            watch.Restart();
+                            done = search.Advance(1);
+                            double slice = watch.Elapsed.TotalMilliseconds;
+                            total += slice;
+                            longest = Math.Max(longest, slice);
+                        }
+                        while (!done);
+                        var result = search.Result;
+                        times.Add(total);
+                        slices.Add(longest);
                         nodes.Add(result.Nodes);
                         if (result.First is { } first) b.Make(first);
                         if (result.Second is { } second) b.Make(second);
@@ -68,7 +85,7 @@ public class HardDecisionBench
             if (diff > 0) hardWins++;
             else if (diff < 0) normalWins++;
         }
-        return (times, nodes, hardWins, normalWins);
+        return (times, slices, nodes, hardWins, normalWins);
     }
 
     /// <summary>Both teams on their start cells, shuffled by one permutation as the match does once its tutorial is done.</summary>

@@ -26,12 +26,14 @@ public static class Program
         if (args is ["--search"])
         {
             HardDecisionBench.Measure(4); // warms up the compiled code
-            var (times, nodes, hard, normal) = HardDecisionBench.Measure();
+            var (times, slices, nodes, hard, normal) = HardDecisionBench.Measure();
             times.Sort();
+            slices.Sort();
             nodes.Sort();
             Console.WriteLine($"Hard decision: median {times[times.Count / 2]:0.00} ms, 95th percentile {times[times.Count * 95 / 100]:0.00} ms, worst {times[^1]:0.00} ms " +
                 $"over {times.Count} decisions of 100 model matches against the Normal rule (Hard won {hard}, Normal {normal}); " +
-                $"positions searched: median {nodes[nodes.Count / 2]}, worst {nodes[^1]}");
+                $"positions searched: median {nodes[nodes.Count / 2]}, worst {nodes[^1]}; " +
+                $"longest slice (one first move, as a frame of the computer's opening wait runs it): median {slices[slices.Count / 2]:0.00} ms, worst {slices[^1]:0.00} ms");
             return;
         }
         if (args is ["--window-match", ..])

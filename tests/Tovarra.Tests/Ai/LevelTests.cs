@@ -110,4 +110,47 @@ public sealed class LevelTests
             Assert.Equal(expected, actual);
         }
     }
+
+    /// <summary>The auto-player's greedy rule on the model chooses the capture or set-up move the computer makes on the board.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void The_model_rule_makes_the_computers_capture_or_set_up_move(int seed)
+    {
+        var random = new Random(seed);
+        var cells = Enumerable.Range(0, 42).OrderBy(_ => random.Next()).Take(10).ToArray();
+        var animals = Tovarra.Content.Roster.Animals;
+        var pieces = cells.Select((c, i) =>
+        {
+            var a = animals[random.Next(animals.Count)];
+            return new PieceAt(c % 7, c / 7, i < 5 ? 1 : 0, p =>
+            {
+                p.isStraight = a.IsStraight;
+                p.isAngled = a.IsAngled;
+                p.MovementPoints = a.Reach;
+                p.GivenPoints = a.GivenPoints;
+            });
+        }).ToArray();
+
+        using var game = new HeadlessGame(seed);
+        var (board, computer) = ComputersTurn(game, Difficulty.Normal, pieces);
+        computer.aiActions = 1;
+        var model = new SearchBoard(7, 6);
+        var units = new List<Unit>();
+        model.CopyFrom(board.Grid, 0, 0, units);
+        bool chosen = new GreedyRule().Choose(model, 1, lookAhead: true, (_, _) => 0, out var expected, out var prepared);
+        var before = units.Select(u => u.Cell).ToList();
+
+        game.RunSeconds(5);
+
+        Assert.True(chosen);
+        var moved = Enumerable.Range(0, units.Count).Where(i => units[i].Exists() && units[i].Cell != before[i]).ToList();
+        if (!expected.IsCapture && prepared is null) return; // a random move: the draws differ
+        Assert.Equal([expected.Piece], moved);
+        Assert.Same(board.CellAt(model.ColumnOf(expected.To), model.LineOf(expected.To)), units[expected.Piece].Cell);
+    }
 }

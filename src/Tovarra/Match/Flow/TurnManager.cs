@@ -248,6 +248,7 @@ public sealed class TurnManager : Behaviour
         var players = Grid.Players;
         ShowFloatingPoints(side == 0 ? 0 : players.Count > 1 && players[1] is HumanPlayer ? 1 : -1);
         IsHandingOver = false;
+        if (cpuPlayer is not null) cpuPlayer.finalTurn = side == 1 && currentTurn >= turns.Count;
         Grid.CurrentPlayerNumber = side;
         Grid.EnablePlaying();
     }
