@@ -152,6 +152,9 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
                 voices.RemoveAt(i);
                 continue;
             }
+            // A mute reaches one-shots already sounding (a jingle would play on to its end otherwise).
+            if (voice.Source.Mute)
+                for (int s = 0; s < voice.OneShots.Count; s++) Raylib.SetSoundVolume(voice.OneShots[s], 0f);
             if (!voice.Active || voice.Paused) continue;
             Apply(voice);
             if (voice.IsMusic) Raylib.UpdateMusicStream(voice.Music);

@@ -150,6 +150,8 @@ public sealed class DesktopFrame : IDisposable
             if (key == KeyboardKey.Escape) runtime.Input.PressBack();
             else if (!Keys.Dispatch(key)) keyboard.Handle(keys[i]);
         }
+        // The keyboard's ring is the board's hover too, as the pointer is: the capture preview follows it.
+        if (keys.Length > 0 && keyboard.Board.Current is { } cell) GameHost.HoverBoardCell(runtime, cell);
     }
 
     /// <summary>A frame at rest: the game runs, its drawing is only traced, the window keeps the last picture.</summary>

@@ -1,5 +1,7 @@
 using Tovarra.Desktop.Reminders;
+using Tovarra.Board;
 using Tovarra.Kit.Util;
+using Tovarra.Match.Pieces;
 using Tovarra.Match.Assist;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Backend;
@@ -98,6 +100,12 @@ public sealed class GameHost : IDisposable
     {
         runtime.MakeCurrent();
         SoundSettings.MuteThisRun();
+    }
+
+    /// <summary>The keyboard's focus moved to a board cell: it becomes the board's hover until the pointer moves.</summary>
+    public static void HoverBoardCell(GameRuntime runtime, Cell cell)
+    {
+        if (runtime.Scenes.FindObjectOfType<BoardHover>() is { } hover) hover.HoveredCell = cell;
     }
 
     /// <summary>M in the window, anywhere: mutes or unmutes the game (stored).</summary>
