@@ -134,6 +134,7 @@ public sealed class DesktopFrame : IDisposable
         runtime.Step(seconds);
         keyboard.Board.Draw(window.Box.TargetHeight);
         window.EndGameArea();
+        (window.BarTop, window.BarBottom) = Backdrop.Of(runtime);
         if (runtime.Services.Notifications is DesktopNotifications reminders) reminders.Poll();
         audio?.Update();
         window.Present();

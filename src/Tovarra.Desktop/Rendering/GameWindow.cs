@@ -6,7 +6,7 @@ namespace Tovarra.Desktop.Rendering;
 /// <summary>
 /// The desktop window: resizable, with the portrait game area letterboxed in it. When the area starts at the window's
 /// top-left corner at one render pixel per window pixel (the usual window), the game draws straight into the window
-/// and the bars right and below are painted black. Otherwise it draws into a render target of the area's size (twice
+/// and the bars right and below are painted in the scene's background (<see cref="BarTop"/>). Otherwise it draws into a render target of the area's size (twice
 /// that at the highest quality level, then filtered down, which smooths the edges of the drawn shapes), and presenting
 /// scales it into the window. F11 switches to borderless full screen and back.
 /// </summary>
@@ -129,6 +129,15 @@ public sealed class GameWindow : IDisposable
         if (!drawing) Raylib.EndTextureMode();
     }
 
+    /// <summary>
+    /// The colours of the window beside the game area (a landscape window, full screen), at the area's top and bottom
+    /// edge: the scene's own background (<see cref="Backdrop"/>), so it reaches the window's edges instead of black bars.
+    /// </summary>
+    public Color BarTop { get; set; } = Color.Black;
+
+    /// <inheritdoc cref="BarTop"/>
+    public Color BarBottom { get; set; } = Color.Black;
+
     /// <summary>Shows the game area in the window, letterboxed, and swaps buffers (raylib polls input here too).</summary>
     public void Present()
     {
@@ -136,14 +145,16 @@ public sealed class GameWindow : IDisposable
         if (drawing)
         {
             // The area's own frame is in the window already; the bars beside it are not the game's.
-            if (box.Width < box.WindowWidth) Raylib.DrawRectangle(box.Width, 0, box.WindowWidth - box.Width, box.WindowHeight, Color.Black);
-            if (box.Height < box.WindowHeight) Raylib.DrawRectangle(0, box.Height, box.Width, box.WindowHeight - box.Height, Color.Black);
+            if (box.Width < box.WindowWidth) Raylib.DrawRectangleGradientV(box.Width, 0, box.WindowWidth - box.Width, box.Height, BarTop, BarBottom);
+            if (box.Height < box.WindowHeight) Raylib.DrawRectangle(0, box.Height, box.WindowWidth, box.WindowHeight - box.Height, BarBottom);
             if (KeepFrame) KeepWindowFrame(box);
         }
         else
         {
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
+            Raylib.ClearBackground(BarTop);
+            Raylib.DrawRectangleGradientV(0, box.Y, box.WindowWidth, box.Height, BarTop, BarBottom);
+            if (box.Y + box.Height < box.WindowHeight) Raylib.DrawRectangle(0, box.Y + box.Height, box.WindowWidth, box.WindowHeight - box.Y - box.Height, BarBottom);
             var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
             var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
             Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Color.White);

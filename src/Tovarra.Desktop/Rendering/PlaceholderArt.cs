@@ -76,10 +76,14 @@ internal static class PlaceholderArt
         RoundedBox(c + new Vector2(w * 0.18f, 0), new Vector2(w * 0.22f, w * 0.7f), w * 0.06f, Color.White.Tint(tint));
     }
 
+    /// <summary>The background picture's colours at its top and bottom edge, before its tint.</summary>
+    public static readonly Color BackgroundTop = new(140, 206, 240, 255);
+    public static readonly Color BackgroundBottom = new(120, 186, 90, 255);
+
     public static void Background(Vector2 c, Vector2 s, Color tint)
     {
-        var top = new Color(140, 206, 240, 255).Tint(tint);
-        var bottom = new Color(120, 186, 90, 255).Tint(tint);
+        var top = BackgroundTop.Tint(tint);
+        var bottom = BackgroundBottom.Tint(tint);
         Raylib.DrawRectangleGradientV((int)(c.X - s.X * 0.5f), (int)(c.Y - s.Y * 0.5f), (int)MathF.Ceiling(s.X), (int)MathF.Ceiling(s.Y), top, bottom);
     }
 }
