@@ -60,9 +60,13 @@ public sealed class DesktopFrame : IDisposable
         Keys.Bind(KeyboardKey.F11, window.ToggleFullscreen);
         Keys.Bind(KeyboardKey.F3, () => GameHost.ToggleFrameRateLabel(runtime));
         Keys.Bind(KeyboardKey.M, () => GameHost.ToggleMute(runtime));
+        Keys.Bind(KeyboardKey.H, () => GameHost.AskForHint(runtime));
     }
 
-    /// <summary>The keys bound to the game's actions: F11 switches full screen, F3 shows or hides the frame-rate label, M mutes and unmutes.</summary>
+    /// <summary>
+    /// The keys bound to the game's actions: F11 switches full screen, F3 shows or hides the frame-rate label, M mutes
+    /// and unmutes, H asks for a hint against the computer.
+    /// </summary>
     public KeyCommands Keys { get; } = new();
 
     public EdgeSmoothing Smoothing { get; } = new();

@@ -98,4 +98,19 @@ public sealed class SimulateGameTests
         // Hard wins every one of these seeded matches against the Normal rule.
         Assert.Equal(3, lines.Count(l => l.StartsWith("match ", StringComparison.Ordinal) && l.EndsWith("winner player 2", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void A_seed_repeats_the_matches_of_the_Hard_computer_and_of_a_Hard_player_1()
+    {
+        string Run()
+        {
+            var output = new StringWriter();
+            var options = new SimulateOptions { Matches = 2, Seed = 11, Difficulty = Tovarra.Ai.Difficulty.Hard, Player = Tovarra.Ai.Difficulty.Hard };
+            Assert.Equal(0, SimulateCommand.Run(options, output, TextWriter.Null));
+            // The summary's wall time differs from run to run; every other line is the same.
+            return string.Join("\n", output.ToString().Split('\n').Where(l => !l.Contains("wall time", StringComparison.Ordinal)));
+        }
+
+        Assert.Equal(Run(), Run());
+    }
 }

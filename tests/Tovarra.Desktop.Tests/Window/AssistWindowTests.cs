@@ -32,7 +32,7 @@ public sealed class AssistWindowTests
         Assert.True(game.StepUntil(() => AutoPlayer.FindTurnManager(game.Runtime) is { currentTurn: 1, IsHandingOver: false, SideToPlay: 0 }, 3000));
         var before = game.Capture(Shots.PathFor(data, "match-help.png"));
         var hint = Find<HintController>(game)!;
-        GameHost.AskForHint(game.Runtime);
+        Assert.True(game.Frame.Keys.Dispatch(Raylib_cs.KeyboardKey.H));
         Assert.True(game.StepUntil(() => hint.Shown is not null, 30));
         var after = game.Capture(Shots.PathFor(data, "match-hint.png"));
 
