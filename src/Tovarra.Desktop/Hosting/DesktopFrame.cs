@@ -125,7 +125,8 @@ public sealed class DesktopFrame : IDisposable
         bool focused = Raylib.IsWindowFocused();
 
         runtime.SetApplicationFocus(focused);
-        bool trace = AtRest && !inputSinceFrame && tracedFrames < RedrawAtRestFrames - 1;
+        // A frame to be kept for a screenshot is drawn, unless the one shown is kept already.
+        bool trace = AtRest && !inputSinceFrame && tracedFrames < RedrawAtRestFrames - 1 && (!window.KeepFrame || window.CanSaveScreenshot);
         LastFrameTraced = trace;
         if (trace)
         {

@@ -127,7 +127,9 @@ public static class GameRunner
                 return ExitCodes.Failure;
             }
             if (options.Stats)
-                output.WriteLine($"drawn in the last frame: {backend.WorldItemsDrawn} sprites and particle systems, {backend.GlyphsDrawn} text glyphs");
+                output.WriteLine($"drawn in the last frame: {backend.WorldItemsDrawn} world sprites and particle systems; world and interface together, {backend.CachedQuadsDrawn} quads from the sprite cache "
+                    + $"(pictures and outlined texts), {backend.LivePicturesDrawn} pictures drawn from their shapes, {backend.TextsDrawn} texts, {backend.GlyphsDrawn} text glyphs drawn one by one (outline copies included); "
+                    + $"{backend.BlendSwitches} blend mode switches");
             if (options.Screenshot is { } path)
             {
                 if (!window.SaveScreenshot(path, out var problem))

@@ -3,25 +3,61 @@ using Raylib_cs;
 namespace Tovarra.Desktop.Rendering;
 
 /// <summary>
-/// The two ways the frame blends: straight alpha for everything drawn live, premultiplied alpha for pictures taken
-/// from the sprite cache (they are stored premultiplied, so their soft edges and shadows blend correctly).
-/// raylib flushes its batch only when the mode actually changes.
+/// The two ways the frame blends: straight alpha for shapes drawn live, premultiplied alpha for pictures taken from
+/// the sprite cache and for texts (both are stored premultiplied, so their soft edges and shadows blend correctly).
+/// raylib flushes its batch only when the mode actually changes; <see cref="Switches"/> counts those changes.
 /// </summary>
 internal static class Blending
 {
+    private static int current = -1;
+
+    /// <summary>Changes of mode since <see cref="BeginFrame"/> (each one ends a batch of drawing).</summary>
+    public static int Switches { get; private set; }
+
+    public static void BeginFrame() => Switches = 0;
+
+    /// <summary>A colour as premultiplied alpha wants it: red, green and blue scaled by alpha.</summary>
+    public static Color Premultiply(Color c)
+    {
+        if (c.A == 255) return c;
+        float a = c.A / 255f;
+        return new Color((byte)(c.R * a + 0.5f), (byte)(c.G * a + 0.5f), (byte)(c.B * a + 0.5f), c.A);
+    }
+
+    private static void Note(int mode)
+    {
+        if (mode != current) Switches++;
+        current = mode;
+    }
+
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
-    public static void Straight() => Raylib.EndBlendMode();
+    public static void Straight()
+    {
+        Note((int)BlendMode.Alpha);
+        Raylib.EndBlendMode();
+    }
 
-    public static void Premultiplied() => Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+    public static void Premultiplied()
+    {
+        Note((int)BlendMode.AlphaPremultiply);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+    }
+
+    public static void Multiplied()
+    {
+        Note((int)BlendMode.Multiplied);
+        Raylib.BeginBlendMode(BlendMode.Multiplied);
+    }
 
     /// <summary>For drawing into the cache: colours blend as usual, alpha accumulates, which leaves premultiplied pixels.</summary>
     public static void IntoCache()
     {
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Note((int)BlendMode.CustomSeparate);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 }

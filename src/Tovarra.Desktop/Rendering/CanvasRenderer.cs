@@ -14,8 +14,7 @@ namespace Tovarra.Desktop.Rendering;
 /// <summary>
 /// The interface pass: every active canvas, lowest sorting order first, each drawn in hierarchy order (a child over
 /// its parent, a later sibling over an earlier one). Canvas groups fade their subtrees; buttons are raised, lighter
-/// under the pointer and sink while pressed (their labels with them); widgets that cannot be used are drawn muted;
-/// the keyboard's focus is ringed.
+/// under the pointer and sink while pressed (their labels with them); widgets that cannot be used are drawn muted.
 /// </summary>
 internal sealed class CanvasRenderer
 {
@@ -104,18 +103,7 @@ internal sealed class CanvasRenderer
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) DrawNode(children[i], alpha, interactable);
         if (contentShift != 0) Rlgl.PopMatrix();
-        if (rect is not null && selectable is { IsFocused: true }) DrawFocus(rect);
         if (moved) Rlgl.PopMatrix();
-    }
-
-    /// <summary>The keyboard focus's ring round the widget, over its label.</summary>
-    private void DrawFocus(RectTransform rect)
-    {
-        var (topLeft, size) = Pixels(rect);
-        art.Signature.Add(topLeft);
-        if (art.Signature.TraceOnly) return;
-        float unit = 6f * scaleFactor;
-        FocusRing.Draw(new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y), unit, 2.5f * unit, 0.35f);
     }
 
     private static ButtonVisual VisualOf(Selectable selectable, bool usable)
@@ -264,9 +252,10 @@ internal sealed class CanvasRenderer
         float scale = local.Y > 0 ? size.Y / (local.Y * scaleFactor) : 1f;
         if (scale <= 0.01f) return;
         var layout = FittedLayout(label, value, local * scaleFactor);
+        // The colours without the group's fade, which is passed apart: the outline fades with the text (the group's
+        // alpha and the text colour's own), and an outlined text's picture stays the same while it fades.
         Color? outline = label.Outline is { } o ? o.ToRaylib() : null;
-        // The outline fades with the text: its group's alpha and its own colour's.
-        text.Draw(layout, topLeft, local.Y * scaleFactor, scale, label.Alignment, color, outline, alpha * label.Color.A);
+        text.Draw(layout, topLeft, local.Y * scaleFactor, scale, label.Alignment, label.Color.ToRaylib(), outline, alpha);
     }
 
     /// <summary>

@@ -60,9 +60,22 @@ internal sealed unsafe class FontRaster : IDisposable
             if (recs != null) Raylib.MemFree(recs);
             return null;
         }
+        Premultiply(atlas);
         // Smaller levels for small labels, made here rather than by the renderer on the window's thread.
         Raylib.ImageMipmaps(&atlas);
         return new FontRaster(path, baseSize, codepoints.Length, glyphs, recs, atlas);
+    }
+
+    /// <summary>
+    /// Stores the atlas premultiplied (grey = alpha), so that texts blend in the same mode as the sprite cache's
+    /// pictures; raylib makes it white with the coverage in alpha.
+    /// </summary>
+    private static void Premultiply(Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) return;
+        var pixels = (byte*)atlas.Data;
+        int count = atlas.Width * atlas.Height;
+        for (int i = 0; i < count; i++) pixels[2 * i] = (byte)(pixels[2 * i] * pixels[2 * i + 1] / 255);
     }
 
     /// <summary>Hands the glyph tables over to a loaded font (which frees them); only the atlas image is left to free.</summary>

@@ -34,6 +34,9 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public bool KeepFrame { get; set; }
 
+    /// <summary>Whether the picture now in the window can still be saved (kept, or in the render target).</summary>
+    public bool CanSaveScreenshot => !lastDirect || hasKept;
+
     /// <summary>The one line to tell the player when no window can be opened here, or null when a display is available.</summary>
     public static string? MissingDisplay() => DisplayCheck.Problem();
 

@@ -44,14 +44,31 @@ public sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>Sprites and particle systems drawn in the last frame.</summary>
     public int WorldItemsDrawn => world.DrawnLastFrame;
 
-    /// <summary>Text glyphs drawn in the last frame.</summary>
+    /// <summary>Glyph quads drawn in the last frame, outline copies included (texts shown from the cache are quads instead).</summary>
     public int GlyphsDrawn => text.GlyphsDrawn;
+
+    /// <summary>Texts drawn in the last frame, glyph by glyph or from the sprite cache.</summary>
+    public int TextsDrawn => text.TextsDrawn;
+
+    /// <summary>Quads blitted from the sprite cache in the last frame: pictures in the world and the interface, outlined texts.</summary>
+    public int CachedQuadsDrawn => art.Cache.QuadsDrawn;
+
+    /// <summary>Pictures drawn from their shapes in the last frame, in the world and the interface.</summary>
+    public int LivePicturesDrawn => art.LiveDrawn;
+
+    /// <summary>Changes of blend mode in the last frame (each one ends a batch).</summary>
+    public int BlendSwitches => Blending.Switches;
 
     public void Draw(GameRuntime runtime)
     {
-        text.BeginFrame();
-        art.BeginFrame();
         var signature = text.Signature;
+        // A traced frame leaves the counts of the last drawn one.
+        if (!signature.TraceOnly)
+        {
+            text.BeginFrame();
+            art.BeginFrame();
+            Blending.BeginFrame();
+        }
         signature.Reset();
         signature.Add(runtime.Screen.Width);
         signature.Add(runtime.Screen.Height);
@@ -76,8 +93,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
         else DrawInViewport(runtime, camera);
         canvas.Draw(runtime);
         gui.Draw(runtime.Gui.Labels);
-        LiveDrawsLastFrame = art.CacheMisses;
         if (signature.TraceOnly) return;
+        LiveDrawsLastFrame = art.CacheMisses;
         Blending.Straight();
         FramesDrawn++;
     }

@@ -26,6 +26,7 @@ internal sealed class SpriteArt
     {
         this.text = text;
         Cache = new SpriteCache(DrawLive, cachePageSize);
+        text.Pictures = Cache;
     }
 
     public SpriteCache Cache { get; }
@@ -36,7 +37,15 @@ internal sealed class SpriteArt
     /// <summary>Cacheable pictures drawn live since <see cref="BeginFrame"/> because they were not cached yet.</summary>
     public int CacheMisses { get; private set; }
 
-    public void BeginFrame() => CacheMisses = 0;
+    public void BeginFrame()
+    {
+        CacheMisses = 0;
+        LiveDrawn = 0;
+        Cache.BeginFrame();
+    }
+
+    /// <summary>Pictures drawn from their shapes since <see cref="BeginFrame"/> (not cacheable, or not cached yet).</summary>
+    public int LiveDrawn { get; private set; }
 
     public SpriteInfo Info(string name)
     {
@@ -62,6 +71,7 @@ internal sealed class SpriteArt
         signature.Add((int)d.Button | d.Variant << 4);
         if (MovesWithTime(info.Kind, d)) signature.Add(d.Time);
         if (signature.TraceOnly || TryCached(name, info, d)) return;
+        LiveDrawn++;
         DrawLive(name, d);
     }
 
@@ -88,7 +98,11 @@ internal sealed class SpriteArt
         switch (info.Kind)
         {
             case SpriteKind.Animal or SpriteKind.Token or SpriteKind.Badge or SpriteKind.Avatar or SpriteKind.BoardFrame
-                or SpriteKind.Vegetation or SpriteKind.Logo or SpriteKind.PauseIcon or SpriteKind.Roulette:
+                or SpriteKind.Vegetation or SpriteKind.Logo or SpriteKind.PauseIcon or SpriteKind.Roulette or SpriteKind.Marker:
+                tinted = true;
+                break;
+            case SpriteKind.Particle when d.InInterface || d.Shortest < 6:
+                // A plain disc (dots, coins): white, tinted when shown.
                 tinted = true;
                 break;
             case SpriteKind.CellLight or SpriteKind.CellDark:
@@ -127,7 +141,7 @@ internal sealed class SpriteArt
         var outer = new Vector2(key.Width, key.Height) * shown;
         var dest = new Rectangle(d.Center.X - outer.X * 0.5f, d.Center.Y - outer.Y * 0.5f, outer.X, outer.Y);
         var blit = tinted ? d.Tint : new Color((byte)255, (byte)255, (byte)255, d.Tint.A);
-        var outcome = Cache.TryDraw(key, template, dest, blit);
+        var outcome = Cache.TryDraw(key, template, dest, blit, info.Kind == SpriteKind.BoardFrame && !d.InInterface ? FrameInside(d.Rect) : default);
         if (outcome == SpriteCache.Outcome.Queued) CacheMisses++;
         return outcome == SpriteCache.Outcome.Drawn;
     }
@@ -149,6 +163,13 @@ internal sealed class SpriteArt
         int row = (int)MathF.Round(center.Y / size);
         if ((((column + row) & 1) == 0) != light) column++;
         return (column & 0xFF) << 8 | (row & 0xFF);
+    }
+
+    /// <summary>Draws a picture for the cache: a text's, or a sprite's from its shapes.</summary>
+    private void DrawLive(SpriteKey key, SpriteDraw d)
+    {
+        if (key.Text is TextLayout layout) text.DrawPicture(layout, key, d);
+        else DrawLive(key.Name, d);
     }
 
     /// <summary>Draws the picture from its shapes, now.</summary>
@@ -257,11 +278,21 @@ internal sealed class SpriteArt
     /// <summary>Multiplies the token's own shape by the tint, as a sprite colour does: the marks of a piece.</summary>
     private static void TokenTint(int team, Vector2 center, float size, Color tint)
     {
-        Raylib.BeginBlendMode(BlendMode.Multiplied);
+        Blending.Multiplied();
         var solid = Opaque(tint);
         if (team == AnimalArt.RedTeam) ShieldShape.Fill(new Pen(center, size, 1f), 1f, solid, solid);
         else Raylib.DrawCircleV(center, size * 0.48f, solid);
-        Raylib.EndBlendMode();
+        Blending.Straight();
+    }
+
+    /// <summary>
+    /// The inside of the match board's frame, where its cells cover it (a pixel short of their edge): drawing the
+    /// cached frame leaves it out. (A frame in the interface may hold fewer cells, inset: it is drawn whole.)
+    /// </summary>
+    private static Rectangle FrameInside(Rectangle outer)
+    {
+        float border = MathF.Min(outer.Width, outer.Height) / 6.36f * 0.22f + 1f;
+        return new Rectangle(outer.X + border, outer.Y + border, outer.Width - 2 * border, outer.Height - 2 * border);
     }
 
     /// <summary>The wooden frame whose outer edge is the sprite's box.</summary>

@@ -28,13 +28,13 @@ internal sealed class SpriteCache : IDisposable
     private readonly List<Job> pending = new(64);
     private readonly List<Page> pages = new(MaximumPages);
     private readonly List<Placed> placed = new(RendersPerFrame);
-    private readonly Action<string, SpriteDraw> drawLive;
+    private readonly Action<SpriteKey, SpriteDraw> drawLive;
     private readonly Shelf scratchShelf = new();
     private RenderTexture2D scratch;
     private int scratchSize;
     private int framesWithoutWork;
 
-    public SpriteCache(Action<string, SpriteDraw> drawLive, int pageSize = DefaultPageSize)
+    public SpriteCache(Action<SpriteKey, SpriteDraw> drawLive, int pageSize = DefaultPageSize)
     {
         this.drawLive = drawLive;
         PageSize = pageSize;
@@ -62,25 +62,54 @@ internal sealed class SpriteCache : IDisposable
         TooLarge,
     }
 
+    /// <summary>Quads blitted from the pages since <see cref="BeginFrame"/>.</summary>
+    public int QuadsDrawn { get; private set; }
+
+    public void BeginFrame() => QuadsDrawn = 0;
+
     /// <summary>
     /// Shows the cached picture of <paramref name="key"/> in <paramref name="dest"/>, multiplied by <paramref name="tint"/>.
-    /// The template is the picture at <see cref="RenderScale"/> times the key's size.
+    /// The template is the picture at <see cref="RenderScale"/> times the key's size. A <paramref name="hole"/> (inside
+    /// the destination, covered by what is drawn over it) is left out: the rest is drawn as four strips.
     /// </summary>
-    public Outcome TryDraw(in SpriteKey key, in SpriteDraw template, Rectangle dest, Color tint)
+    public Outcome TryDraw(in SpriteKey key, in SpriteDraw template, Rectangle dest, Color tint, Rectangle hole = default)
     {
         if (entries.TryGetValue(key, out var entry))
         {
             if (!entry.Ready) return Outcome.Queued;
             Blending.Premultiplied();
-            float a = tint.A / 255f;
-            var premultiplied = new Color((byte)(tint.R * a + 0.5f), (byte)(tint.G * a + 0.5f), (byte)(tint.B * a + 0.5f), tint.A);
-            Raylib.DrawTexturePro(pages[entry.Page].Target.Texture, entry.Source, dest, Vector2.Zero, 0f, premultiplied);
+            var texture = pages[entry.Page].Target.Texture;
+            var premultiplied = Blending.Premultiply(tint);
+            if (hole.Width <= 0 || hole.Height <= 0)
+            {
+                Raylib.DrawTexturePro(texture, entry.Source, dest, Vector2.Zero, 0f, premultiplied);
+                QuadsDrawn++;
+                return Outcome.Drawn;
+            }
+            float left = hole.X, right = hole.X + hole.Width, top = hole.Y, bottom = hole.Y + hole.Height;
+            float destRight = dest.X + dest.Width, destBottom = dest.Y + dest.Height;
+            Strip(texture, entry.Source, dest, new Rectangle(dest.X, dest.Y, dest.Width, top - dest.Y), premultiplied);
+            Strip(texture, entry.Source, dest, new Rectangle(dest.X, bottom, dest.Width, destBottom - bottom), premultiplied);
+            Strip(texture, entry.Source, dest, new Rectangle(dest.X, top, left - dest.X, bottom - top), premultiplied);
+            Strip(texture, entry.Source, dest, new Rectangle(right, top, destRight - right, bottom - top), premultiplied);
             return Outcome.Drawn;
         }
         if (key.Width > PageSize - 2 * Padding || key.Height > PageSize - 2 * Padding || key.Width < 1 || key.Height < 1) return Outcome.TooLarge;
         entries.Add(key, new Entry());
         pending.Add(new Job(key, template));
         return Outcome.Queued;
+    }
+
+    /// <summary>Draws the part <paramref name="part"/> of a picture shown in <paramref name="dest"/> (pages are stored upside down).</summary>
+    private void Strip(Texture2D texture, Rectangle source, Rectangle dest, Rectangle part, Color tint)
+    {
+        if (part.Width <= 0 || part.Height <= 0) return;
+        float u0 = (part.X - dest.X) / dest.Width, u1 = (part.X + part.Width - dest.X) / dest.Width;
+        float v0 = (part.Y - dest.Y) / dest.Height, v1 = (part.Y + part.Height - dest.Y) / dest.Height;
+        float height = MathF.Abs(source.Height);
+        var piece = new Rectangle(source.X + source.Width * u0, source.Y + height * (1 - v1), source.Width * (u1 - u0), -height * (v1 - v0));
+        Raylib.DrawTexturePro(texture, piece, part, Vector2.Zero, 0f, tint);
+        QuadsDrawn++;
     }
 
     /// <summary>Renders the pictures asked for since the last frame. Call between frames, outside any render target.</summary>
@@ -131,7 +160,7 @@ internal sealed class SpriteCache : IDisposable
             }
             sx += pad;
             sy += pad;
-            drawLive(job.Key.Name, job.Draw with { Center = new Vector2(sx + sw * 0.5f, sy + sh * 0.5f) });
+            drawLive(job.Key, job.Draw with { Center = new Vector2(sx + sw * 0.5f, sy + sh * 0.5f) });
             placed.Add(new Placed(entry, p, x + Padding, y + Padding, sx, sy, w, h));
             rendered++;
         }

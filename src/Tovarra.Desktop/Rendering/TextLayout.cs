@@ -27,4 +27,8 @@ internal sealed class TextLayout
 
     public int Lines { get; }
     public bool Bold { get; }
+
+    /// <summary>Left and right of the ink, in the layout's pixels, once worked out by the renderer (equal until then).</summary>
+    public float InkLeft { get; set; }
+    public float InkRight { get; set; }
 }

@@ -47,10 +47,16 @@ internal sealed class TextRenderer : IDisposable
 
     public int CachedLayouts => cache.Count;
 
-    /// <summary>Glyphs drawn since <see cref="BeginFrame"/>.</summary>
+    /// <summary>Glyph quads drawn since <see cref="BeginFrame"/>, an outline's copies included.</summary>
     public int GlyphsDrawn { get; private set; }
 
-    public void BeginFrame() => GlyphsDrawn = 0;
+    /// <summary>Where outlined texts are kept as pictures (null: always drawn glyph by glyph).</summary>
+    public SpriteCache? Pictures { get; set; }
+
+    /// <summary>Texts drawn since <see cref="BeginFrame"/>, glyph by glyph or from the sprite cache.</summary>
+    public int TextsDrawn { get; private set; }
+
+    public void BeginFrame() => GlyphsDrawn = TextsDrawn = 0;
 
     public TextLayout Layout(string text, float pixelSize, float boxWidth, TextAlignment alignment, bool bold, bool wrap, bool rich)
     {
@@ -64,14 +70,13 @@ internal sealed class TextRenderer : IDisposable
 
     /// <summary>
     /// Draws a layout into a box (top-left corner and size in pixels, as laid out), scaled by <paramref name="scale"/>
-    /// about the box's top-left corner, aligned vertically by <paramref name="alignment"/>. The outline is drawn as
-    /// several shifted copies that overlap; <paramref name="outlineFade"/> (a fading group's alpha) fades what they add
-    /// up to, so a fading text's outline is never stronger than its fade.
+    /// about the box's top-left corner, aligned vertically by <paramref name="alignment"/>, faded by
+    /// <paramref name="fade"/> (a group's alpha). The outline is drawn as several shifted copies that overlap; it fades
+    /// as a whole, with the fade and the text colour's own alpha, so a fading text's outline is never stronger than its
+    /// fade. A text with an outline is drawn once into the sprite cache and shown from there, faded as a whole.
     /// </summary>
-    public void Draw(TextLayout layout, Vector2 boxTopLeft, float boxHeight, float scale, TextAlignment alignment, Color color, Color? outline, float outlineFade = 1f)
+    public void Draw(TextLayout layout, Vector2 boxTopLeft, float boxHeight, float scale, TextAlignment alignment, Color color, Color? outline, float fade = 1f)
     {
-        var font = layout.Bold ? Bold : Regular;
-        Blending.Straight();
         float y0 = TextLayouter.Vertical(alignment) switch
         {
             0 => 0,
@@ -79,39 +84,18 @@ internal sealed class TextRenderer : IDisposable
             _ => boxHeight - layout.Height,
         };
         float px = layout.PixelSize * scale;
-        var glyphs = layout.Glyphs;
-        GlyphsDrawn += glyphs.Length;
         Signature.Add(layout);
         Signature.Add(boxTopLeft);
         Signature.Add(y0);
         Signature.Add(px);
         Signature.Add(color);
-        if (outline is { } line)
-        {
-            Signature.Add(line);
-            Signature.Add(outlineFade);
-        }
-        if (Signature.TraceOnly) return;
-        if (outline is { } o && o.A > 0 && outlineFade > 0)
-        {
-            if (outlineFade < 1f) o = FadedCopy(o, outlineFade);
-            float d = MathF.Max(1f, px * 0.06f);
-            for (int j = 0; j < outlineOffsets.Length; j++)
-            {
-                var shift = outlineOffsets[j] * d;
-                for (int i = 0; i < glyphs.Length; i++)
-                {
-                    ref readonly var g = ref glyphs[i];
-                    font.DrawGlyph(g.Index, boxTopLeft + new Vector2(g.X, g.Y + y0) * scale + shift, px, o);
-                }
-            }
-        }
-        for (int i = 0; i < glyphs.Length; i++)
-        {
-            ref readonly var g = ref glyphs[i];
-            var c = g.HasOwnColor ? new Color(g.Color.R, g.Color.G, g.Color.B, (byte)(g.Color.A * color.A / 255)) : color;
-            font.DrawGlyph(g.Index, boxTopLeft + new Vector2(g.X, g.Y + y0) * scale, px, c);
-        }
+        Signature.Add(fade);
+        if (outline is { } line) Signature.Add(line);
+        if (Signature.TraceOnly || layout.Glyphs.Length == 0) return;
+        TextsDrawn++;
+        if (outline is { A: > 0 } o && TryPicture(layout, boxTopLeft + new Vector2(0, y0) * scale, scale, color, o, fade)) return;
+        var origin = boxTopLeft + new Vector2(0, y0) * scale;
+        DrawGlyphs(layout, origin, scale, Faded(color, fade), outline is { } p ? FadedCopy(p, fade * color.A / 255f) : null);
     }
 
     /// <summary>
@@ -120,10 +104,107 @@ internal sealed class TextRenderer : IDisposable
     /// </summary>
     private static Color FadedCopy(Color copy, float fade)
     {
+        if (fade >= 1f) return copy;
+        if (fade <= 0f) return new Color(copy.R, copy.G, copy.B, (byte)0);
         int n = outlineOffsets.Length;
         float whole = 1f - MathF.Pow(1f - copy.A / 255f, n);
         float one = 1f - MathF.Pow(1f - fade * whole, 1f / n);
         return new Color(copy.R, copy.G, copy.B, (byte)Math.Clamp(one * 255f + 0.5f, 0f, 255f));
+    }
+
+    private static Color Faded(Color c, float fade) => fade >= 1f ? c : new Color(c.R, c.G, c.B, (byte)(c.A * Math.Clamp(fade, 0f, 1f) + 0.5f));
+
+    /// <summary>Draws the glyphs (and the outline's eight copies under them) with the layout's top-left at <paramref name="origin"/>.</summary>
+    private void DrawGlyphs(TextLayout layout, Vector2 origin, float scale, Color color, Color? outline)
+    {
+        var font = layout.Bold ? Bold : Regular;
+        // The system font's atlas is premultiplied (made so when it was rendered); the built-in one is not.
+        bool premultiplied = font.IsSystemFont;
+        if (premultiplied) Blending.Premultiplied();
+        else Blending.Straight();
+        float px = layout.PixelSize * scale;
+        var glyphs = layout.Glyphs;
+        if (outline is { } o && o.A > 0)
+        {
+            var tint = premultiplied ? Blending.Premultiply(o) : o;
+            float d = OutlineWidth(px);
+            for (int j = 0; j < outlineOffsets.Length; j++)
+            {
+                var shift = outlineOffsets[j] * d;
+                for (int i = 0; i < glyphs.Length; i++)
+                {
+                    ref readonly var g = ref glyphs[i];
+                    font.DrawGlyph(g.Index, origin + new Vector2(g.X, g.Y) * scale + shift, px, tint);
+                }
+            }
+            GlyphsDrawn += glyphs.Length * outlineOffsets.Length;
+        }
+        for (int i = 0; i < glyphs.Length; i++)
+        {
+            ref readonly var g = ref glyphs[i];
+            var c = g.HasOwnColor ? new Color(g.Color.R, g.Color.G, g.Color.B, (byte)(g.Color.A * color.A / 255)) : color;
+            font.DrawGlyph(g.Index, origin + new Vector2(g.X, g.Y) * scale, px, premultiplied ? Blending.Premultiply(c) : c);
+        }
+        GlyphsDrawn += glyphs.Length;
+    }
+
+    private static float OutlineWidth(float pixelSize) => MathF.Max(1f, pixelSize * 0.06f);
+
+    /// <summary>Room around a text's ink in its picture: the outline, the glyphs' own padding and what reaches below the line.</summary>
+    private static float PictureMargin(TextLayout layout) => MathF.Ceiling(OutlineWidth(layout.PixelSize) + layout.PixelSize * 0.2f + 2f);
+
+    /// <summary>
+    /// Shows an outlined text from the sprite cache: its picture is the text at its laid-out size, outline and all (the
+    /// outline faded by the text colour's own alpha); the fade tints the picture. False when it is not cached yet.
+    /// </summary>
+    private bool TryPicture(TextLayout layout, Vector2 origin, float scale, Color color, Color outline, float fade)
+    {
+        if (Pictures is null || !(layout.Bold ? Bold : Regular).IsSystemFont) return false;
+        fade = Math.Clamp(fade, 0f, 1f);
+        if (fade <= 0f) return true;
+        var (left, right) = InkRange(layout);
+        float margin = PictureMargin(layout);
+        int width = (int)MathF.Ceiling(right - left + 2 * margin), height = (int)MathF.Ceiling(layout.Height + 2 * margin);
+        var key = new SpriteKey("text", width, height, Pack(color), (int)Pack(FadedCopy(outline, color.A / 255f)), false, layout);
+        const int k = SpriteCache.RenderScale;
+        var template = new SpriteDraw(Vector2.Zero, new Vector2(width * k, height * k), Color.White, 0f);
+        var at = origin + new Vector2(left - margin, -margin) * scale;
+        // At its own size a text stays on whole pixels: it is as sharp as when drawn glyph by glyph.
+        if (scale == 1f) at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
+        var dest = new Rectangle(at.X, at.Y, width * scale, height * scale);
+        var outcome = Pictures.TryDraw(key, template, dest, new Color((byte)255, (byte)255, (byte)255, (byte)(255 * fade + 0.5f)));
+        return outcome == SpriteCache.Outcome.Drawn;
+    }
+
+    /// <summary>Draws a text's picture for the cache: the template's box at the cache's render scale.</summary>
+    public void DrawPicture(TextLayout layout, in SpriteKey key, in SpriteDraw d)
+    {
+        const int k = SpriteCache.RenderScale;
+        var (left, _) = InkRange(layout);
+        float margin = PictureMargin(layout);
+        var origin = d.Center - d.Size * 0.5f + new Vector2(margin - left, margin) * k;
+        DrawGlyphs(layout, origin, k, Unpack(key.Color), Unpack((uint)key.Variant));
+    }
+
+    private static uint Pack(Color c) => (uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A);
+
+    private static Color Unpack(uint c) => new((byte)(c >> 24), (byte)(c >> 16), (byte)(c >> 8), (byte)c);
+
+    /// <summary>From the left of the first glyph to the right of the last one's advance, in the layout's pixels.</summary>
+    private (float Left, float Right) InkRange(TextLayout layout)
+    {
+        if (layout.InkRight > layout.InkLeft) return (layout.InkLeft, layout.InkRight);
+        var font = layout.Bold ? Bold : Regular;
+        float k = layout.PixelSize / font.BaseSize;
+        float left = float.MaxValue, right = float.MinValue;
+        foreach (var g in layout.Glyphs)
+        {
+            left = MathF.Min(left, g.X);
+            right = MathF.Max(right, g.X + font.Advance(g.Index) * k);
+        }
+        layout.InkLeft = left;
+        layout.InkRight = MathF.Max(right, left + 1f);
+        return (layout.InkLeft, layout.InkRight);
     }
 
     /// <summary>One line of text centred on a point (labels drawn by the art itself).</summary>

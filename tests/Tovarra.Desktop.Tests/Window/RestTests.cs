@@ -52,6 +52,25 @@ public sealed class RestTests
         Assert.True(IsBackdrop(shot[5, Height - 2]), "the game area's lowest row is not the game's");
     }
 
+    [DisplayFact]
+    public void AFrameToBeSavedAtRestIsDrawn()
+    {
+        using var data = new TempFolder();
+        using var game = new WindowHarness(Width, Height);
+        game.Window.KeepFrame = false;
+        Camera();
+        Sprite(new Vector3(0, 3, 0));
+        game.Step(DesktopFrame.RestFrames + 2);
+        Assert.True(game.Frame.LastFrameTraced);
+
+        // As the run's last frame with --screenshot: asked to be kept, it is drawn though nothing moved.
+        game.Window.KeepFrame = true;
+        game.Step();
+        Assert.False(game.Frame.LastFrameTraced, "the frame to be saved was only traced");
+        Assert.True(game.Window.SaveScreenshot(data.File("rest.png"), out var problem), problem);
+        Assert.True(IsBlue(PngPixels.Load(data.File("rest.png"))[Width / 2, Height / 2 - 144]));
+    }
+
     [DisplayFact(NeedsXTest = true)]
     public void AClickAtRestReachesTheButton()
     {
