@@ -32,7 +32,7 @@ namespace Tovarra.Scenes;
 /// "MatchRecorder"      records the moves and the result, keeps the state to continue from
 /// "ScoreManager", "Screens" (NextGuiController, QXAdvertisement), "SoundManager", "FPSCounter"
 /// "Assist"             hint, undo and level label against the computer, with the hint's marks
-/// "Canvas"             "ScoreFloatHolder" (with "CapturePreview"), "P2Panel" (top), "P1Panel" (bottom),
+/// "Canvas"             "ScoreFloatHolder", "CapturePreview", "P2Panel" (top), "P1Panel" (bottom),
 ///                      "RoundIndicator", "PauseButton", "FPSPanel", "PopsHolder", "Tutorial", "PauseHolder"; each panel has its
 ///                      "Score" display, "TurnBar" and "Movements" (MovementManager)
 /// </code>
@@ -84,6 +84,8 @@ public static class GameplayScene
         var canvasObject = new GameObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         var floats = UiBuilder.Stretch(canvasObject, "ScoreFloatHolder").GameObject;
+        // Over the point labels, under the rest of the interface.
+        ScoreTemplates.BuildCapturePreview(canvasObject, hover, grid, scoreManager, camera, canvas, floats);
         var info = GameplayInfo.Shared;
         var p2Hud = HudTemplates.BuildPlayerHud(canvasObject, 1, Roster.MovesPerTurn, Color.FromHtml(NextGuiController.Player2Html), info);
         var p1Hud = HudTemplates.BuildPlayerHud(canvasObject, 0, Roster.MovesPerTurn, Color.FromHtml(NextGuiController.Player1Html), info);
@@ -92,7 +94,6 @@ public static class GameplayScene
         GameplayHud.BuildFpsCounter(canvasObject, fpsObject);
         var pops = ScreenTemplates.BuildPopsHolder(canvasObject);
 
-        ScoreTemplates.BuildCapturePreview(floats, hover, grid, scoreManager, camera, canvas);
         scoreManager.team1Display = p1Hud.Score;
         scoreManager.team2Display = p2Hud.Score;
 

@@ -74,6 +74,19 @@ public sealed class MatchMarksWindowTests
         Assert.True(calm.Count(barX, barY, barW, barH, IsAmber) < barW * barH / 20, "the bar warns before its last five seconds");
         Assert.True(warned.Count(barX, barY, barW, barH, IsAmber) > barW * barH / 10, "the bar does not warn in its last five seconds");
 
+        // An enemy put where the selected piece can go: pointing at it shows what it would score.
+        var destination = piece.GetAvailableDestinations(grid.Cells, null, grid).First(c => !c.IsTaken && c != At(1, 2) && c != At(5, 3));
+        var enemy = grid.Units.First(u => u.PlayerNumber == 1);
+        Teleport(enemy, destination);
+        grid.CellGridState = new CellGridStateUnitSelected(grid, piece);
+        game.Step(2);
+        Assert.Contains(enemy, ((CellGridStateUnitSelected)grid.CellGridState!).UnitsInRange);
+        rt.Scenes.FindObjectOfType<BoardHover>()!.HoveredCell = destination;
+        game.Step(2);
+        var previewed = game.Capture(Shots.PathFor(data, "marks-preview.png"));
+        Assert.True(CountAt(previewed, rt, box, destination, 0f, 0.1f, 0.25f, IsGold) > 30, "the points of the capture are not shown over the enemy");
+        Assert.True(CountAt(previewed, rt, box, destination, 0f, 0f, 0.4f, IsDark) > 300, "the preview card is not over the enemy");
+
         flow.Enabled = false;
         flow.nextGuiController!.HideTurnPop();
         flow.scoreManager!.AddScore(7, 0);
@@ -87,6 +100,17 @@ public sealed class MatchMarksWindowTests
         Assert.Equal("7", scores.FindChild("P1Score")!.GetComponent<Text>()!.Value);
         Assert.True(result.Count(x1, y1, w1, h1, IsPlayer1) > 100, "player 1's final score is not drawn");
         Assert.True(result.Count(x2, y2, w2, h2, IsPlayer2) > 100, "player 2's final score is not drawn");
+    }
+
+    /// <summary>Puts a piece on another cell, as if it had moved there.</summary>
+    private static void Teleport(Unit piece, Cell to)
+    {
+        piece.Cell!.IsTaken = false;
+        piece.Cell.CurrentUnit = null;
+        piece.Cell = to;
+        to.IsTaken = true;
+        to.CurrentUnit = piece;
+        piece.Transform.Position = to.Transform.Position + new Vector3(0, 0, piece.Transform.Position.Z);
     }
 
     private static Vector2 Screen(GameRuntime rt, Vector3 world)
@@ -129,5 +153,6 @@ public sealed class MatchMarksWindowTests
     private static bool IsPlayer2(RColor c) => c.R > 200 && c.G < 140 && c.B < 120 && c.G > 60;
     private static bool IsWhite(RColor c) => c.R > 235 && c.G > 235 && c.B > 235;
     private static bool IsGold(RColor c) => c.R > 220 && c.G > 170 && c.B < 130;
+    private static bool IsDark(RColor c) => c.R < 60 && c.G < 60 && c.B < 60;
     private static bool IsAmber(RColor c) => c.R > 220 && c.G > 130 && c.G < 215 && c.B < 110;
 }

@@ -21,7 +21,7 @@ public sealed class CapturePreviewTests
     }
 
     private static CapturePreview Preview(MatchFixture match) =>
-        match.Flow.scoreFloatHolder!.FindChild("CapturePreview")!.GetComponent<CapturePreview>()!;
+        match.Game.Scenes.ActiveScene.Find("CapturePreview")!.GetComponent<CapturePreview>()!;
 
     private static BoardHover Hover(MatchFixture match) =>
         match.Game.Scenes.ActiveScene.Find("BoardHover")!.GetComponent<BoardHover>()!;
@@ -84,9 +84,13 @@ public sealed class CapturePreviewTests
         var expected = UIAlignment.CanvasPoint(lion.Transform.Position, match.Flow.mainCamera!, match.Flow.mainCanvas!);
         Assert.Equal(expected, preview.card.AnchoredPosition);
 
+        var lionLabel = match.Flow.allFloatsP2.Single(f => f.myUnit == lion);
+        Assert.False(lionLabel.Label!.GameObject.ActiveSelf); // the card tells its points instead
+
         Point(match, owl.Transform.Position);
         Assert.Null(preview.Target);
         Assert.False(preview.card.GameObject.ActiveSelf);
+        Assert.True(lionLabel.Label!.GameObject.ActiveSelf);
 
         Point(match, lion.Transform.Position);
         Assert.Same(lion, preview.Target);

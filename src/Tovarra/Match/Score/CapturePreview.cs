@@ -25,8 +25,12 @@ public sealed class CapturePreview : Behaviour
     public Text? pointsField;
     public Text? totalField;
 
+    /// <summary>Parent of the pieces' point labels; the target's own label steps aside while the card tells its points.</summary>
+    public GameObject? labelHolder;
+
     private GenericUnit? shownFor;
     private int shownTotal = -1;
+    private ScoreFloat? hiddenLabel;
 
     /// <summary>The enemy whose points the card tells now, or null.</summary>
     public GenericUnit? Target => shownFor;
@@ -40,11 +44,17 @@ public sealed class CapturePreview : Behaviour
         {
             if (shownFor is not null) card?.GameObject.SetActive(false);
             shownFor = null;
+            RestoreLabel();
             return;
         }
         int total = ScoreAfter(target);
         if (!ReferenceEquals(target, shownFor) || total != shownTotal)
         {
+            if (!ReferenceEquals(target, shownFor))
+            {
+                RestoreLabel();
+                HideLabelOf(target);
+            }
             shownFor = target;
             shownTotal = total;
             if (pointsField is not null) pointsField.Value = "+" + target.GivenPoints.ToString(CultureInfo.InvariantCulture);
@@ -53,6 +63,29 @@ public sealed class CapturePreview : Behaviour
         }
         if (card is not null && mainCamera is not null && mainCanvas is not null)
             card.AnchoredPosition = UIAlignment.CanvasPoint(target.Transform.Position, mainCamera, mainCanvas);
+    }
+
+    /// <summary>Hides the shown label bound to the piece, to show it again when the card goes.</summary>
+    private void HideLabelOf(GenericUnit piece)
+    {
+        if (labelHolder is null) return;
+        var labels = labelHolder.Children;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            if (labels[i].GetComponent<ScoreFloat>() is not { } label || !ReferenceEquals(label.myUnit, piece)) continue;
+            if (label.Label is { GameObject.ActiveSelf: true })
+            {
+                label.Show(false);
+                hiddenLabel = label;
+            }
+            return;
+        }
+    }
+
+    private void RestoreLabel()
+    {
+        if (hiddenLabel is not null && hiddenLabel.Exists()) hiddenLabel.Show(true);
+        hiddenLabel = null;
     }
 
     /// <summary>The hovered piece when it is an enemy the selected piece can reach, on a person's turn.</summary>

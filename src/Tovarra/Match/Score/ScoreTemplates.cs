@@ -72,10 +72,10 @@ public static class ScoreTemplates
     /// The capture preview "CapturePreview" under <paramref name="parent"/> (a holder covering the canvas): its "Card",
     /// dark and no larger than a cell, goes over the hovered enemy with the points "Points" and the score after "Total".
     /// </summary>
-    public static CapturePreview BuildCapturePreview(GameObject parent, Pieces.BoardHover hover, Board.CellGrid grid, ScoreManager scores, Camera camera, Canvas canvas)
+    public static CapturePreview BuildCapturePreview(GameObject parent, Pieces.BoardHover hover, Board.CellGrid grid, ScoreManager scores, Camera camera, Canvas canvas, GameObject? labelHolder = null)
     {
         var root = Stretch(parent, "CapturePreview").GameObject;
-        var card = Image(root, "Card", BottomLeft, Vector2.Zero, new Vector2(126, 126), null, new Color(0.1f, 0.08f, 0.07f, 0.8f), 26f);
+        var card = Image(root, "Card", BottomLeft, Vector2.Zero, new Vector2(134, 134), null, new Color(0.1f, 0.08f, 0.07f, 0.8f), 26f);
         card.RaycastTarget = false;
         var points = Text(card.GameObject, "Points", Center, new Vector2(0, 18), new Vector2(120, 70), "", 58, LabelColor, bold: true, outline: TextOutline);
         points.Wrap = false;
@@ -93,6 +93,7 @@ public static class ScoreTemplates
         preview.card = card.Rect;
         preview.pointsField = points;
         preview.totalField = total;
+        preview.labelHolder = labelHolder;
         return preview;
     }
 
