@@ -23,8 +23,8 @@ public class HardDecisionBench
     public SearchResult StartPositionDecision() => search.Decide(board, 1, SearchHorizon.FullTurn);
 
     /// <summary>
-    /// Decision times in milliseconds, the longest slice of each (the first move a frame of the computer's opening
-    /// wait), and the positions searched, over <paramref name="matches"/> model matches.
+    /// Decision times in milliseconds, the longest step of each (a pair of own moves with the reply, the unit the
+    /// search is spread over frames in), and the positions searched, over <paramref name="matches"/> model matches.
     /// </summary>
     public static (List<double> Milliseconds, List<double> Slices, List<long> Nodes, int HardWins, int NormalWins) Measure(int matches = 100)
     {

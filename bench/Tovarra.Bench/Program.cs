@@ -33,7 +33,7 @@ public static class Program
             Console.WriteLine($"Hard decision: median {times[times.Count / 2]:0.00} ms, 95th percentile {times[times.Count * 95 / 100]:0.00} ms, worst {times[^1]:0.00} ms " +
                 $"over {times.Count} decisions of 100 model matches against the Normal rule (Hard won {hard}, Normal {normal}); " +
                 $"positions searched: median {nodes[nodes.Count / 2]}, worst {nodes[^1]}; " +
-                $"longest slice (one first move, as a frame of the computer's opening wait runs it): median {slices[slices.Count / 2]:0.00} ms, worst {slices[^1]:0.00} ms");
+                $"longest step (a pair of own moves and the reply to it; a frame of the opening wait runs steps for 4 ms): median {slices[slices.Count / 2]:0.00} ms, worst {slices[^1]:0.00} ms");
             return;
         }
         if (args is ["--window-match", ..])

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Tovarra.Ai.Search;
 using Tovarra.Board;
 
@@ -31,8 +32,21 @@ public sealed class MovePlanner
         search.Start(board!, side, horizon);
     }
 
-    /// <summary>Searches a few more first moves of the decision begun; true once it is done.</summary>
-    public bool Advance(int firstMoves = 1) => search.Advance(firstMoves);
+    /// <summary>
+    /// Goes on with the decision begun for about <paramref name="milliseconds"/> of work (the answer does not depend
+    /// on how the work is spread); true once it is done.
+    /// </summary>
+    public bool AdvanceFor(double milliseconds)
+    {
+        long start = Stopwatch.GetTimestamp();
+        long budget = (long)(milliseconds * Stopwatch.Frequency / 1000);
+        while (!search.Advance(StepsPerLook))
+            if (Stopwatch.GetTimestamp() - start >= budget) return false;
+        return true;
+    }
+
+    /// <summary>Steps of the search between two looks at the clock: a step takes 0.1 ms at the median, a few at worst.</summary>
+    private const int StepsPerLook = 4;
 
     /// <summary>Completes the decision begun and returns its first and second moves (either may be null).</summary>
     public (PlannedMove? First, PlannedMove? Second) Finish()

@@ -13,13 +13,16 @@ namespace Tovarra.Ai;
 /// piece to a random destination. Each move is shown selected for 2 s and followed by 2.5 s of quiet. It never
 /// ends its own turn: the match flow counts the moves and ends it. At <see cref="Difficulty.Easy"/> it makes no set-up
 /// moves; at <see cref="Difficulty.Hard"/> it plays the moves of a search over its turn and the reply, which it runs
-/// a first move a frame during the opening wait.
+/// a few milliseconds a frame during the opening wait.
 /// </summary>
 public class NaiveAiPlayerRavur : Player, IComputerOpponent
 {
     public const float StartDelay = 2f;
     public const float SelectionDelay = 2f;
     public const float AfterMoveDelay = 2.5f;
+
+    /// <summary>Work the Hard search may do in one frame of the opening wait; the longest decisions take some 150 ms.</summary>
+    public const double SearchMillisecondsPerFrame = 4;
 
     /// <summary>Passes per turn; each pass makes at most one move (a set-up move may take the next pass for its capture).</summary>
     public const int avaibleTurns = 2;
@@ -127,7 +130,7 @@ public class NaiveAiPlayerRavur : Player, IComputerOpponent
     }
 
     /// <summary>
-    /// A Hard turn: the search over this turn's moves and the reply runs a first move a frame through the opening wait
+    /// A Hard turn: the search over this turn's moves and the reply runs a few milliseconds a frame through the opening wait
     /// (and is completed at its end if need be, so the turn is never slower), then its moves are played as any others.
     /// </summary>
     private IEnumerator<Wait> PlaySearchedTurn(CellGrid cellGrid)
@@ -149,7 +152,7 @@ public class NaiveAiPlayerRavur : Player, IComputerOpponent
 
     private static IEnumerator<Wait> Think(MovePlanner planner)
     {
-        while (!planner.Advance()) yield return Wait.Frame;
+        while (!planner.AdvanceFor(SearchMillisecondsPerFrame)) yield return Wait.Frame;
     }
 
     /// <summary>

@@ -33,7 +33,7 @@ public sealed class AssistWindowTests
         var before = game.Capture(Shots.PathFor(data, "match-help.png"));
         var hint = Find<HintController>(game)!;
         Assert.True(game.Frame.Keys.Dispatch(Raylib_cs.KeyboardKey.H));
-        Assert.True(game.StepUntil(() => hint.Shown is not null, 30));
+        Assert.True(game.StepUntil(() => hint.Shown is not null, 600));
         var after = game.Capture(Shots.PathFor(data, "match-hint.png"));
 
         Assert.Equal("Level: Hard", Find<LevelLabel>(game)!.label!.Value);

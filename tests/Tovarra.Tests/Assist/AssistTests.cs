@@ -99,7 +99,7 @@ public sealed class AssistTests
         var before = Places(match);
 
         HintController.RequestIn(match.Game.Runtime); // what the desktop's H key calls
-        match.Game.Step(10);
+        Assert.True(match.WaitUntil(() => hint.Shown is not null, maxFrames: 600));
 
         var shown = Assert.NotNull(hint.Shown);
         Assert.Equal(0, shown.Piece.PlayerNumber);
@@ -129,7 +129,7 @@ public sealed class AssistTests
         Assert.Equal(offered, Assist<UndoController>(match).undoButton!.GameObject.ActiveSelf);
         match.WaitForTurnOf(0);
         Assist<HintController>(match).Request();
-        match.Game.Step(10);
+        match.WaitUntil(() => Assist<HintController>(match).Shown is not null, maxFrames: 600);
         Assert.Equal(offered, Assist<HintController>(match).Shown is not null);
     }
 

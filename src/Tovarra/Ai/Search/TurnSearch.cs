@@ -5,7 +5,8 @@ namespace Tovarra.Ai.Search;
 /// reply, each side choosing its best, with <see cref="BoardEvaluation"/> at the end. It is a pure function of the
 /// board and the horizon: moves are tried captures first (the bigger victim first), then in the board's order, and a
 /// later move replaces the best only when strictly better, so equal boards give equal answers. The search can run
-/// in slices of first moves (<see cref="Advance"/>), one slice a frame, with the same answer as run at once.
+/// in small steps (<see cref="Advance"/>: a pair of own moves and the reply to it), a few a frame, with the same
+/// answer as run at once.
 /// </summary>
 /// <remarks>Buffers are kept from one decision to the next; a decision allocates nothing once they are big enough.</remarks>
 public sealed class TurnSearch
@@ -23,9 +24,10 @@ public sealed class TurnSearch
     private int[] sides = new int[4];
     private SearchMove[][] buffers = [];
     private int[] counts = new int[4];
-    private SearchMove[] bestAt = new SearchMove[4];
     private SearchMove[] leaf = [];
     private int rootIndex;
+    private int secondIndex;
+    private bool firstMade;
     private int alpha;
     private long nodes;
     private SearchResult result;
@@ -58,6 +60,9 @@ public sealed class TurnSearch
     /// </summary>
     public void Start(SearchBoard board, int side, SearchHorizon horizon)
     {
+        // A decision left unfinished gives its board back as it was.
+        if (firstMade && this.board is { } previous) previous.Unmake(buffers[0][rootIndex]);
+        firstMade = false;
         this.board = board;
         me = side;
         goesOn = horizon.GoesOn && horizon.ReplyMoves > 0;
@@ -66,7 +71,6 @@ public sealed class TurnSearch
         {
             sides = new int[plies];
             counts = new int[plies];
-            bestAt = new SearchMove[plies];
         }
         for (int i = 0; i < plies; i++) sides[i] = i < horizon.OwnMoves ? side : 1 - side;
         int size = board.MaxMoves;
@@ -97,32 +101,94 @@ public sealed class TurnSearch
         }
     }
 
-    /// <summary>Searches up to <paramref name="firstMoves"/> more first moves; true once the decision is done.</summary>
-    public bool Advance(int firstMoves = 1)
+    /// <summary>
+    /// Searches up to <paramref name="steps"/> more steps of the decision; true once it is done. A step is one pair of
+    /// the side's own moves with the reply to them, or, when the side has one move left, one move with its reply.
+    /// </summary>
+    public bool Advance(int steps = 1)
     {
-        if (IsDone) return true;
-        var b = board!;
-        var moves = buffers[0];
-        for (int n = 0; n < firstMoves && rootIndex < counts[0]; n++, rootIndex++)
+        for (int n = 0; n < steps && !IsDone; n++)
         {
-            var move = moves[rootIndex];
-            b.Make(move);
-            int value = Search(1, alpha, Infinity);
-            b.Unmake(move);
-            if (nodes > NodeLimit)
+            if (plies > 1 && sides[1] == me) PairStep();
+            else FirstMoveStep();
+        }
+        return IsDone;
+    }
+
+    /// <summary>The next first move and everything after it.</summary>
+    private void FirstMoveStep()
+    {
+        var move = buffers[0][rootIndex];
+        board!.Make(move);
+        int value = Search(1, alpha, Infinity);
+        board.Unmake(move);
+        if (CutShort(move)) return;
+        Consider(move, null, value);
+        if (++rootIndex >= counts[0]) IsDone = true;
+    }
+
+    /// <summary>
+    /// The next pair of own moves and the reply to it. Both own moves maximise, so taking the pairs in order with the
+    /// best so far as the bound gives the answer a search of the first moves would, a far smaller piece at a time.
+    /// </summary>
+    private void PairStep()
+    {
+        var b = board!;
+        var first = buffers[0][rootIndex];
+        if (!firstMade)
+        {
+            b.Make(first);
+            firstMade = true;
+            secondIndex = 0;
+            counts[1] = Ordered(1);
+            if (counts[1] == 0)
             {
-                // Cut short inside the first move's line: the first move in order stands in for a decision.
-                result = result with { First = result.First ?? move, Complete = false };
-                break;
-            }
-            if (result.First is null || value > alpha)
-            {
-                alpha = value;
-                result = result with { First = move, Second = plies > 1 && sides[1] == me ? bestAt[1] : null, Value = value };
+                // No second move: the turn's rest passes.
+                int alone = Search(2, alpha, Infinity);
+                NextFirst(first);
+                if (!CutShort(first)) Consider(first, null, alone);
+                return;
             }
         }
-        IsDone = rootIndex >= counts[0] || !result.Complete;
-        return IsDone;
+        var second = buffers[1][secondIndex];
+        b.Make(second);
+        int value = Search(2, alpha, Infinity);
+        b.Unmake(second);
+        if (CutShort(first))
+        {
+            NextFirst(first);
+            return;
+        }
+        Consider(first, second, value);
+        if (++secondIndex >= counts[1]) NextFirst(first);
+    }
+
+    private void NextFirst(in SearchMove first)
+    {
+        board!.Unmake(first);
+        firstMade = false;
+        if (++rootIndex >= counts[0]) IsDone = true;
+    }
+
+    /// <summary>Past the node limit, the line searched is dropped and the first move in order stands in for a decision.</summary>
+    private bool CutShort(in SearchMove first)
+    {
+        if (nodes <= NodeLimit) return false;
+        result = result with { First = result.First ?? first, Complete = false };
+        if (firstMade)
+        {
+            board!.Unmake(first);
+            firstMade = false;
+        }
+        IsDone = true;
+        return true;
+    }
+
+    private void Consider(in SearchMove first, SearchMove? second, int value)
+    {
+        if (result.First is not null && value <= alpha) return;
+        alpha = value;
+        result = result with { First = first, Second = second, Value = value };
     }
 
     /// <summary>Completes the decision at once.</summary>
@@ -145,18 +211,13 @@ public sealed class TurnSearch
         var moves = buffers[ply];
         bool maximising = sides[ply] == me;
         int best = maximising ? -Infinity : Infinity;
-        bestAt[ply] = moves[0];
         for (int i = 0; i < count; i++)
         {
             var move = moves[i];
             b.Make(move);
             int value = Search(ply + 1, a, beta);
             b.Unmake(move);
-            if (maximising ? value > best : value < best)
-            {
-                best = value;
-                bestAt[ply] = move;
-            }
+            if (maximising ? value > best : value < best) best = value;
             if (maximising) a = Math.Max(a, best);
             else beta = Math.Min(beta, best);
             if (a >= beta) break;

@@ -13,13 +13,13 @@ namespace Tovarra.Match.Assist;
 /// <summary>
 /// The hint against the computer: its button (or the H key, through <see cref="RequestIn"/>) asks, during player 1's
 /// turn, for the move the Hard computer would make and marks it (the piece, its destination and the points a capture
-/// there scores) without making it. The search runs a few first moves a frame; the marks go with the next move or
+/// there scores) without making it. The search runs a few milliseconds a frame; the marks go with the next move or
 /// the end of the turn. Not offered where <see cref="AssistRules"/> says.
 /// </summary>
 public sealed class HintController : Behaviour
 {
-    /// <summary>First moves of the search looked at per frame.</summary>
-    public const int FirstMovesPerFrame = 4;
+    /// <summary>Work the search may do in one frame.</summary>
+    public const double SearchMillisecondsPerFrame = 4;
 
     public TurnManager? turnManager;
     public Button? hintButton;
@@ -105,7 +105,7 @@ public sealed class HintController : Behaviour
                 planner.Finish();
                 searching = false;
             }
-            else if (planner.Advance(FirstMovesPerFrame))
+            else if (planner.AdvanceFor(SearchMillisecondsPerFrame))
             {
                 searching = false;
                 Show(planner.Finish().First);
