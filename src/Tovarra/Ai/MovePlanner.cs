@@ -48,6 +48,9 @@ public sealed class MovePlanner
     /// <summary>Steps of the search between two looks at the clock: a step takes 0.1 ms at the median, a few at worst.</summary>
     private const int StepsPerLook = 4;
 
+    /// <summary>Gives up the decision begun.</summary>
+    public void Stop() => search.Stop();
+
     /// <summary>Completes the decision begun and returns its first and second moves (either may be null).</summary>
     public (PlannedMove? First, PlannedMove? Second) Finish()
     {

@@ -142,9 +142,14 @@ public class NaiveAiPlayerRavur : Player, IComputerOpponent
         var thinking = StartRoutine(Think(planner));
         yield return Wait.Seconds(StartDelay);
         StopRoutine(thinking);
+        if (!IsMyTurn(cellGrid))
+        {
+            planner.Stop();
+            yield break;
+        }
         var (first, second) = planner.Finish();
 
-        if (first is not { } move || !IsMyTurn(cellGrid)) yield break;
+        if (first is not { } move) yield break;
         yield return Wait.For(MoveSteps(cellGrid, move.Piece, move.Destination));
         if (second is { } then && actions >= 1 && IsMyTurn(cellGrid) && then.Piece.Exists())
             yield return Wait.For(MoveSteps(cellGrid, then.Piece, then.Destination));

@@ -191,6 +191,14 @@ public sealed class TurnSearch
         result = result with { First = first, Second = second, Value = value };
     }
 
+    /// <summary>Gives up the decision under way; its board is left as it was.</summary>
+    public void Stop()
+    {
+        if (firstMade) board!.Unmake(buffers[0][rootIndex]);
+        firstMade = false;
+        IsDone = true;
+    }
+
     /// <summary>Completes the decision at once.</summary>
     public SearchResult Finish()
     {

@@ -102,7 +102,7 @@ public sealed class HintController : Behaviour
         {
             if (!current)
             {
-                planner.Finish();
+                planner.Stop();
                 searching = false;
             }
             else if (planner.AdvanceFor(SearchMillisecondsPerFrame))

@@ -124,4 +124,20 @@ public sealed class TurnSearchTests
         int count = board.GenerateMoves(1, moves);
         Assert.Contains(move, moves[..count].ToArray());
     }
+
+    [Fact]
+    public void A_decision_given_up_halfway_leaves_the_board_as_it_was()
+    {
+        var board = Positions.Start();
+        var cells = Enumerable.Range(0, board.PieceCount).Select(board.CellOf).ToList();
+        var search = new TurnSearch();
+
+        search.Start(board, 1, SearchHorizon.FullTurn);
+        search.Advance(3); // inside the first move's pairs
+        search.Stop();
+
+        Assert.True(search.IsDone);
+        Assert.Equal(cells, Enumerable.Range(0, board.PieceCount).Select(board.CellOf));
+        Assert.Equal(Enumerable.Range(0, board.PieceCount).Select(p => (p, p)), Enumerable.Range(0, board.PieceCount).Select(p => (p, board.PieceOn(board.CellOf(p)))));
+    }
 }
