@@ -43,6 +43,12 @@ public static class Program
             WindowMatchBench.Run(frames, blocks, Console.Out);
             return;
         }
+        if (args is ["--window-play", ..])
+        {
+            int frames = args.Length > 1 && int.TryParse(args[1], out int f) ? f : 5 * 60 * 60;
+            WindowMatchBench.Play(frames, Console.Out);
+            return;
+        }
         if (args is ["--bare-first-frame"])
         {
             BareFirstFrame.Run(Console.Out);

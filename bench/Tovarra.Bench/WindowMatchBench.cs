@@ -61,6 +61,33 @@ public static class WindowMatchBench
         bare.Dispose();
     }
 
+    /// <summary>
+    /// Plays <paramref name="frames"/> frames of 1/60 s (matches against the computer, one after another, unpaced) in
+    /// the window and tells the process's resident memory then, and its peak.
+    /// </summary>
+    public static void Play(int frames, TextWriter output)
+    {
+        if (GameWindow.MissingDisplay() is { } problem) throw new InvalidOperationException(problem);
+        using var window = GameWindow.Open(new WindowSize(540, 960), fullscreen: false);
+        Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        var game = new GameMatch(window);
+        for (int i = 0; i < frames; i++)
+        {
+            game.Frame();
+            if ((i + 1) % (60 * 60) == 0) output.WriteLine($"{(i + 1) / 3600} minutes of play: {Memory()}; {game.Matches} matches ended");
+        }
+        output.WriteLine($"after {frames / 60.0 / 60:0.#} minutes of play: {Memory()}; {game.Matches} matches ended; "
+            + $"{game.Backend.CachedSprites} pictures cached on {game.Backend.CachePages} pages");
+        game.Dispose();
+    }
+
+    private static string Memory()
+    {
+        var status = File.ReadAllLines("/proc/self/status");
+        string Field(string name) => status.FirstOrDefault(l => l.StartsWith(name, StringComparison.Ordinal))?[(name.Length + 1)..].Trim() ?? "?";
+        return $"resident {Field("VmRSS")} (peak {Field("VmHWM")}), managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MiB";
+    }
+
     private static string Describe(IReadOnlyCollection<double> ms)
     {
         var sorted = ms.Order().ToArray();

@@ -60,6 +60,11 @@ internal sealed unsafe class FontRaster : IDisposable
             if (recs != null) Raylib.MemFree(recs);
             return null;
         }
+        // raylib's atlas is square; the glyphs fill its upper part only.
+        float used = 0;
+        for (int i = 0; i < codepoints.Length; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height);
+        int height = Math.Min(atlas.Height, ((int)MathF.Ceiling(used) + GlyphPadding + 15) / 16 * 16);
+        if (height < atlas.Height) Raylib.ImageCrop(&atlas, new Rectangle(0, 0, atlas.Width, height));
         Premultiply(atlas);
         // Smaller levels for small labels, made here rather than by the renderer on the window's thread.
         Raylib.ImageMipmaps(&atlas);

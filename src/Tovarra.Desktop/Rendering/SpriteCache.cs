@@ -195,6 +195,8 @@ internal sealed class SpriteCache : IDisposable
         Raylib.UnloadRenderTexture(scratch);
         scratchSize = 0;
         framesWithoutWork = 0;
+        // The burst of new pictures is over (a scene has settled): what drawing them took can go back.
+        NativeHeap.Trim();
     }
 
     /// <summary>Filters the pictures drawn into the scratch target down into their pages; they are ready then.</summary>
