@@ -28,6 +28,8 @@ public sealed class MovePlanner
     /// <summary>Begins a Hard decision for <paramref name="side"/> on the board as it stands.</summary>
     public void Begin(CellGrid cellGrid, int side, SearchHorizon horizon)
     {
+        // A decision left halfway (its routine stopped with its component) must not reach into the new copy.
+        search.Stop();
         Copy(cellGrid);
         search.Start(board!, side, horizon);
     }
@@ -61,6 +63,7 @@ public sealed class MovePlanner
     /// <summary>The greedy rule's move, and for a set-up move the capture it prepares.</summary>
     public (PlannedMove? First, PlannedMove? Prepared) Greedy(CellGrid cellGrid, int side, bool lookAhead, Func<int, int, int> range)
     {
+        search.Stop();
         Copy(cellGrid);
         if (!greedy.Choose(board!, side, lookAhead, range, out var move, out var prepared)) return (null, null);
         return (ToBoard(move), ToBoard(prepared));
