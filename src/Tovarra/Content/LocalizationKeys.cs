@@ -98,7 +98,8 @@ public static class LocalizationKeys
 
     // Levels of the computer, and the help against it.
     public const string LEVEL = "LEVEL";
-    public const string STRICT = "STRICT";
+    public const string HELP_ON = "HELP_ON";
+    public const string HELP_OFF = "HELP_OFF";
     public const string HINT = "HINT";
     public const string UNDO = "UNDO";
 }

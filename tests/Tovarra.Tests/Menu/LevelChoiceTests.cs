@@ -44,11 +44,15 @@ public sealed class LevelChoiceTests
         run.Game.TapElement(run.Object("PvpOnlineBtn"));
         run.Game.Step(2);
 
+        string Caption() => run.Object("Strict").FindChild("Text")!.GetComponent<Tovarra.Runtime.UI.Text>()!.Value;
+        Assert.Equal("Hints and undo: on", Caption());
         run.Game.TapElement(run.Object("Strict"));
         run.Game.Step();
         Assert.Equal(1, settings.GetInt(LevelChoice.StrictKey));
+        Assert.Equal("Hints and undo: off", Caption());
         run.Game.TapElement(run.Object("Strict"));
         run.Game.Step();
         Assert.Equal(0, settings.GetInt(LevelChoice.StrictKey));
+        Assert.Equal("Hints and undo: on", Caption());
     }
 }

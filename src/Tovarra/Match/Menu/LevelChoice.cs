@@ -9,20 +9,21 @@ using Tovarra.Services.Locale;
 namespace Tovarra.Match.Menu;
 
 /// <summary>
-/// The menu's choice of the computer's level (one button that steps Easy, Normal, Hard and shows the chosen one) and
-/// of strict play (no hints and no undo; the button is lit while on), both stored: "difficulty" ("easy", "normal",
-/// "hard") and "strict" (1 or 0).
+/// The choice of the computer's level (one button that steps Easy, Normal, Hard and shows the chosen one) and of
+/// strict play (one button that switches hints and undo off and on and says which), both stored: "difficulty"
+/// ("easy", "normal", "hard") and "strict" (1: no hints and no undo).
 /// </summary>
 public sealed class LevelChoice : Behaviour
 {
     public const string StrictKey = AssistRules.StrictKey;
 
-    public static readonly Color Chosen = new(0.33f, 0.75f, 0.36f);
-    public static readonly Color NotChosen = new(0.45f, 0.47f, 0.55f);
+    public static readonly Color LevelColor = new(0.33f, 0.75f, 0.36f);
+    public static readonly Color StrictColor = new(0.45f, 0.47f, 0.55f);
 
     public Button? levelButton;
     public Text? levelLabel;
     public Button? strictButton;
+    public Text? strictLabel;
 
     private Action? onLevel;
     private Action? onStrict;
@@ -68,6 +69,6 @@ public sealed class LevelChoice : Behaviour
     private void Show()
     {
         if (levelLabel is not null) levelLabel.Value = Localization.Get(LocalizationKeys.LEVEL) + ": " + Localization.Get(LevelLabel.KeyOf(Level));
-        if (strictButton?.GetComponent<Image>() is { } strict) strict.Color = Strict ? Chosen : NotChosen;
+        if (strictLabel is not null) strictLabel.Value = Localization.Get(Strict ? LocalizationKeys.HELP_OFF : LocalizationKeys.HELP_ON);
     }
 }

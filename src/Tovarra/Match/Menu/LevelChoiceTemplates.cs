@@ -17,11 +17,10 @@ public static class LevelChoiceTemplates
     {
         var root = Stretch(parent, "LevelChoice").GameObject;
         var choice = root.AddComponent<LevelChoice>();
-        choice.levelButton = Button(root, "LevelButton", Center, level, ButtonSize, "", LevelChoice.Chosen, 48f);
+        choice.levelButton = Button(root, "LevelButton", Center, level, ButtonSize, "", LevelChoice.LevelColor, 48f);
         choice.levelLabel = choice.levelButton.GameObject.FindChild("Text")?.GetComponent<Text>();
-        choice.strictButton = Button(root, "Strict", Center, strict, ButtonSize, Localization.Get(LocalizationKeys.STRICT), LevelChoice.NotChosen, 44f);
-        if (choice.strictButton.GameObject.FindChild("Text")?.GetComponent<Text>() is { } label)
-            label.GameObject.AddComponent<UGUILocalize>().m_key = LocalizationKeys.STRICT;
+        choice.strictButton = Button(root, "Strict", Center, strict, ButtonSize, "", LevelChoice.StrictColor, 44f);
+        choice.strictLabel = choice.strictButton.GameObject.FindChild("Text")?.GetComponent<Text>();
         return choice;
     }
 }
