@@ -157,4 +157,28 @@ public sealed class AssistTests
         Assert.Equal(DifficultyNames.FromSetting(stored), match.Flow.cpuPlayer!.difficulty);
         Assert.Equal(label, Assist<LevelLabel>(match).label!.Value);
     }
+
+    [Fact]
+    public void A_hint_to_capture_tells_the_points_over_the_piece_to_take()
+    {
+        using var match = new MatchFixture();
+        var hint = Assist<HintController>(match);
+        match.WaitForTurnOf(0);
+        match.Game.Step();
+        // The Red Lion, worth most, stands where a Blue piece can take it.
+        var mover = match.Pieces(0).First(p => p.GetAvailableDestinations(match.Grid.Cells, null, match.Grid).Any(c => !c.IsTaken));
+        var target = mover.GetAvailableDestinations(match.Grid.Cells, null, match.Grid).First(c => !c.IsTaken);
+        var lion = match.Piece(Roster.Red, "Lion");
+        Teleport(lion, target);
+
+        hint.Request();
+        Assert.True(match.WaitUntil(() => hint.Shown is not null, maxFrames: 600));
+
+        var shown = hint.Shown!.Value;
+        Assert.Same(target, shown.Destination);
+        Assert.Equal(lion.GivenPoints, shown.Points);
+        Assert.True(hint.pointsLabel!.GameObject.ActiveSelf);
+        Assert.Equal("+" + lion.GivenPoints, hint.pointsLabel.Value);
+        Assert.True(lion.Exists());
+    }
 }
