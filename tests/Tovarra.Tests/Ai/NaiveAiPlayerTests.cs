@@ -106,4 +106,33 @@ public sealed class NaiveAiPlayerTests
         Assert.Equal(before - 1, walker.Cell!.GetDistance(enemy.Cell!));
         Assert.True(enemy.Exists());
     }
+    [Theory]
+    [InlineData(false, "3,3 1,0 0,1 0,0")]
+    [InlineData(true, "3,3 0,1 1,0 0,0")]
+    public void Units_act_freest_first_equal_ones_in_board_order_and_direct_attacks_overdraw_the_actions(
+        bool swapEqualOnes, string expectedOrder)
+    {
+        using var game = new HeadlessGame();
+        using var attacks = new Recorder<object, object>(NaiveAiPlayer.OnActionAttack);
+        using var moves = new Recorder<object, bool>(NaiveAiPlayer.OnActionMove);
+        static UnitAt Archer(int column, int line) => new(column, line, 1, u => u.AttackRange = 20);
+        // (0, 0) is boxed in by its friends at (1, 0) and (0, 1), which keep two free neighbours each; (3, 3) has four.
+        UnitAt[] equalOnes = swapEqualOnes ? [Archer(0, 1), Archer(1, 0)] : [Archer(1, 0), Archer(0, 1)];
+        var (board, computer) = ComputersTurn(game, 1,
+            [new UnitAt(6, 5, 0, u => u.HitPoints = 10), Archer(0, 0), .. equalOnes, Archer(3, 3)]);
+        var target = board.Units[0];
+
+        game.RunSeconds(11);
+
+        // Every unit with an enemy in range attacks, also after the turn's two actions are spent.
+        Assert.Equal(expectedOrder, string.Join(' ', attacks.Raised.Select(a =>
+        {
+            var cell = ((Unit)a.Sender).Cell!.OffsetCoord;
+            return $"{cell.X},{cell.Y}";
+        })));
+        Assert.All(attacks.Raised, a => Assert.Same(target, a.Args));
+        Assert.Equal(6, target.HitPoints);
+        Assert.Equal(-2, computer.ActionsLeft);
+        Assert.Empty(moves.Raised);
+    }
 }

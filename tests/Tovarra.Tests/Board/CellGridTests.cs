@@ -40,6 +40,19 @@ public sealed class CellGridTests
     }
 
     [Fact]
+    public void A_human_first_player_gets_to_wait_for_input_but_the_started_game_blocks_it()
+    {
+        using var game = new HeadlessGame();
+        var board = BoardFixture.Create(game, TwoSides, players: (obj, _) => obj.AddComponent<HumanPlayer>());
+
+        Assert.IsType<CellGridStateBlockInput>(board.Grid.CellGridState);
+        // The human's Play pulsed its own pieces while waiting for input; the blocked state then idled every piece.
+        Assert.All(board.Units.Where(u => u.PlayerNumber == 0),
+            u => Assert.Equal([IPulsingUnit.PulseFriendly, IPulsingUnit.PulseIdle], u.Pulses));
+        Assert.All(board.Units.Where(u => u.PlayerNumber == 1), u => Assert.Equal([IPulsingUnit.PulseIdle], u.Pulses));
+    }
+
+    [Fact]
     public void A_board_child_without_a_cell_is_logged_and_the_other_children_still_become_cells()
     {
         using var game = new HeadlessGame();
