@@ -197,6 +197,54 @@ public class LocalizationTableTests
         Assert.Equal("English", fixture.Store.GetString("Language"));
     }
 
+    [Theory]
+    [InlineData("", "fr", "Bonjour")]
+    [InlineData("en", "en", "Hello")]
+    public void A_table_loaded_from_bytes_takes_the_place_of_the_resource(string stored, string select, string expected)
+    {
+        var fixture = new TableFixture("KEY,xx\nHELLO,from the resource\n");
+        fixture.Store.SetString("Language", stored);
+        var heard = 0;
+        fixture.Table.onLocalize += () => heard++;
+
+        Assert.True(fixture.Table.LoadCSV(System.Text.Encoding.UTF8.GetBytes(TwoLanguages)));
+        Assert.Equal(stored.Length > 0 ? stored : "en", fixture.Table.language);
+        fixture.Table.language = select;
+
+        Assert.Equal(expected, fixture.Table.Get("HELLO"));
+        Assert.Equal(["en", "fr"], fixture.Table.knownLanguages);
+        Assert.Equal(select == "en" ? 1 : 2, heard);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("KEY\nHELLO\n")]
+    public void Bytes_without_a_header_of_languages_load_nothing(string? csv)
+    {
+        var fixture = new TableFixture(TwoLanguages);
+        fixture.Table.language = "fr";
+
+        Assert.False(fixture.Table.LoadCSV(csv is null ? null : System.Text.Encoding.UTF8.GetBytes(csv)));
+        Assert.Equal("Bonjour", fixture.Table.Get("HELLO"));
+    }
+
+    [Fact]
+    public void A_one_language_table_set_from_code_is_the_only_language_and_keeps_its_own_copy()
+    {
+        var fixture = new TableFixture(TwoLanguages);
+        var entries = new Dictionary<string, string> { ["HELLO"] = "Hallo" };
+
+        fixture.Table.Set("de", entries);
+        entries["HELLO"] = "changed by the caller";
+
+        Assert.Equal("Hallo", fixture.Table.Get("HELLO"));
+        Assert.Equal(["de"], fixture.Table.knownLanguages);
+        Assert.Equal("de", fixture.Table.language);
+        Assert.Equal("de", fixture.Store.GetString("Language"));
+        Assert.Equal("UNKNOWN", fixture.Table.Get("UNKNOWN"));
+    }
+
     [Fact]
     public void Without_any_table_get_reports_and_returns_no_text()
     {

@@ -42,6 +42,12 @@ public static class Localization
     /// <inheritdoc cref="LocalizationTable.Format"/>
     public static string Format(string key, params object?[] values) => Table.Format(key, values);
 
+    /// <inheritdoc cref="LocalizationTable.LoadCSV(byte[])"/>
+    public static bool LoadCSV(byte[]? bytes) => Table.LoadCSV(bytes);
+
+    /// <inheritdoc cref="LocalizationTable.Set"/>
+    public static void Set(string name, Dictionary<string, string> table) => Table.Set(name, table);
+
     /// <summary>Starts over with a fresh table, as at the start of the process (tests).</summary>
     public static void Reset() => Table = CreateDefault();
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Tovarra.Services.Locale;
 
@@ -271,6 +272,13 @@ public sealed class LocalizationTable
         return false;
     }
 
+    /// <summary>
+    /// Installs a table from the bytes of its comma-separated text (UTF-8), in place of the table resource:
+    /// the header's languages become the known ones, each further row a key with its texts. False, and the
+    /// current table kept, when there are no bytes or the header names no language.
+    /// </summary>
+    public bool LoadCSV(byte[]? bytes) => bytes is not null && LoadCSV(Encoding.UTF8.GetString(bytes));
+
     private bool LoadCSV(string? text)
     {
         if (text is null)
@@ -291,6 +299,7 @@ public sealed class LocalizationTable
         }
         csvTable.Clear();
         languages = header;
+        lookedUp = true;
         if (!settled)
         {
             string? stored = store.GetString(LanguageKey);
@@ -345,13 +354,18 @@ public sealed class LocalizationTable
         return true;
     }
 
-    private void Set(string name, Dictionary<string, string> table)
+    /// <summary>
+    /// Installs a one-language table of key and text pairs as the language <paramref name="name"/>, in place
+    /// of the table resource; it becomes the only known language. The table keeps a copy of the entries.
+    /// </summary>
+    public void Set(string name, Dictionary<string, string> table)
     {
         selectedLanguage = name;
         column = -1;
         store.SetString(LanguageKey, name);
-        singleTable = table;
+        singleTable = new Dictionary<string, string>(table, StringComparer.Ordinal);
         settled = true;
+        lookedUp = true;
         languages = [name];
         Notify();
     }
