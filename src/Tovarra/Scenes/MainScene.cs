@@ -219,7 +219,7 @@ public static class MainScene
         Localize(question, LocalizationKeys.QUIT_QUESTION);
         prompt.quitButton = MenuButton(panel.GameObject, "BtnQuitGame", new Vector2(0, -40), LocalizationKeys.QUIT, ButtonOrange, QuitButtonSize, 60f);
         prompt.quitButton.IsDefault = true;
-        prompt.cancelButton = MenuButton(panel.GameObject, "BtnCancel", new Vector2(0, -200), LocalizationKeys.CANCEL, ButtonTintPlain, QuitButtonSize, 60f);
+        prompt.cancelButton = MenuButton(panel.GameObject, "BtnCancel", new Vector2(0, -200), LocalizationKeys.CANCEL, ButtonBlue, QuitButtonSize, 60f);
         return root;
     });
 
