@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tovarra.Content;
 using Tovarra.Match.Autoplay;
 using Tovarra.Match.Flow;
@@ -6,6 +7,7 @@ using Tovarra.Match.Screens;
 using Tovarra.Runtime.Records;
 using Tovarra.Runtime.Services;
 using Tovarra.Runtime.Settings;
+using Tovarra.Runtime.UI;
 
 namespace Tovarra.Tests.History;
 
@@ -124,6 +126,43 @@ public sealed class HistoryTests : IDisposable
         Assert.True(run.WaitUntil(() => run.Menu is not null));
         run.Game.Step(3);
         Assert.False(run.Menu!.continueBtn!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_move_that_ends_in_the_frame_the_match_is_given_up_does_not_save_it_again()
+    {
+        var records = new MemoryMatchRecords();
+        using var run = new HistoryRun(new MemorySettings(), records);
+        Assert.True(run.PlayUntil(() => run.Flow is { IsHandingOver: false } && records.LoadUnfinished() is not null));
+        var gui = run.Find<NextGuiController>()!;
+        gui.OnPauseClicked();
+        run.Game.Step();
+        var pause = run.Find<PauseController>()!;
+        var quit = ScreenCentre(pause.quitButton!.GameObject);
+        pause.OnResume();
+        run.Game.Step();
+
+        // A piece has reached its destination; its move ends in the next frame, the one whose taps give the match up.
+        Assert.True(run.PlayUntil(() => run.Flow!.cellGrid!.Units.Any(u => u.IsMoving && u.Cell is { } c
+            && Vector2.Distance(new Vector2(u.Transform.LocalPosition.X, u.Transform.LocalPosition.Y), new Vector2(c.Transform.LocalPosition.X, c.Transform.LocalPosition.Y)) < 1e-4f)));
+        int moves = run.Find<MatchRecorder>()!.Moves.Count;
+        run.Game.TapElement(gui.pauseButton!.GameObject);
+        run.Game.TapScreen(quit);
+        run.Game.Step();
+
+        Assert.Equal(moves + 1, run.Find<MatchRecorder>()!.Moves.Count);
+        Assert.Null(records.LoadUnfinished());
+        Assert.True(run.WaitUntil(() => run.Menu is not null));
+        run.Game.Step(3);
+        Assert.Null(run.Menu!.Unfinished);
+        Assert.False(run.Menu.continueBtn!.GameObject.ActiveSelf);
+    }
+
+    private static Vector2 ScreenCentre(Tovarra.Runtime.GameObject element)
+    {
+        var rect = element.GetComponent<RectTransform>()!;
+        var (min, size) = rect.CanvasRect;
+        return rect.Canvas!.CanvasToScreen(min + size * 0.5f);
     }
 
     [Fact]

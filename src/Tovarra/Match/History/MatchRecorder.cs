@@ -175,9 +175,15 @@ public sealed class MatchRecorder : Behaviour
         Save(flow, round, 0, movesThisTurn);
     }
 
+    /// <summary>
+    /// The match is given up: its saved state goes, and nothing saves it again, not even a move that ends later in
+    /// the frame of the quit (two taps of one frame can open the pause pop-up and quit before the move's last step).
+    /// </summary>
     private void OnQuitToMenu()
     {
-        if (!recorded) Store.DiscardUnfinished();
+        if (recorded) return;
+        keepForContinuing = false;
+        Store.DiscardUnfinished();
     }
 
     private string KeyOf(Cell cell) => cellKeys.TryGetValue(cell, out var key) ? key : MatchSnapshot.CellKey(cell);
