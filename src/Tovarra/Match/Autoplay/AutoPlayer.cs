@@ -3,6 +3,7 @@ using Tovarra.Ai;
 using Tovarra.Ai.Search;
 using Tovarra.Board;
 using Tovarra.Match.Flow;
+using Tovarra.Match.History;
 using Tovarra.Match.Menu;
 using Tovarra.Match.Pieces;
 using Tovarra.Match.Screens;
@@ -14,7 +15,7 @@ namespace Tovarra.Match.Autoplay;
 
 /// <summary>
 /// Plays the human side of a match by tapping the screen as a person would, at a person's pace: on the menu it
-/// presses the chosen mode's button (<see cref="MenuChoice"/>); in the match it selects an own
+/// presses the chosen mode's button (<see cref="MenuChoice"/>), closing what covers it first; in the match it selects an own
 /// piece that can move (one that can capture first), taps a destination (the most valuable capture first, else a
 /// random reachable cell), dismisses the tutorial's bubbles and, when asked, presses a result button. In a local
 /// two-player match it plays both sides; against the computer only player 1. Taps go through the runtime's input,
@@ -30,7 +31,6 @@ public sealed class AutoPlayer
     private readonly List<Cell> cells = new();
     private double nextTapAt;
     private TurnManager? flow;
-    private MainController? pressedMenu;
     private GameObject? pressedResult;
     private readonly MovePlanner planner = new();
     private PlannedMove? pending;
@@ -129,22 +129,30 @@ public sealed class AutoPlayer
         runtime.Input.Tap(canvas.CanvasToScreen(min + size * 0.5f));
     }
 
-    /// <summary>On the main menu, presses the chosen button once per menu shown.</summary>
+    /// <summary>
+    /// On the main menu, presses the chosen button until the menu is left: a press that met something covering the
+    /// menu (an overlay opened in the same frame) is made again once that is closed.
+    /// </summary>
     private bool UseMenu()
     {
-        if (MenuChoice == AutoPlayerMenuChoice.None || FindMenu() is not { } menu || menu == pressedMenu) return false;
-        if (menu.Loading is not null) return false;
-        // A question whether to quit covers the menu: answer it first, as a person would.
+        if (MenuChoice == AutoPlayerMenuChoice.None || FindMenu() is not { } menu) return false;
+        if (menu.Loading is not null || menu.GameObject.IsDestroying) return false;
+        // A question whether to quit or the statistics cover the menu: close them first, as a person would.
         if (menu.QuitPrompt is { cancelButton: { } cancel })
         {
             TapElement(cancel.GameObject);
             LastAction = "cancel quitting";
             return true;
         }
+        if (menu.GameObject.GetComponentInChildren<StatisticsScreen>() is { backButton: { } back } statistics && !statistics.GameObject.IsDestroying)
+        {
+            TapElement(back.GameObject);
+            LastAction = "close the statistics";
+            return true;
+        }
         var button = MenuChoice == AutoPlayerMenuChoice.Local ? menu.pvpLocalBtn : menu.pvpOnlineBtn;
         if (button is null || !button.IsActiveAndEnabled || !button.IsInteractable) return false;
         TapElement(button.GameObject);
-        pressedMenu = menu;
         LastAction = MenuChoice == AutoPlayerMenuChoice.Local ? "press two players" : "press online";
         return true;
     }
