@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovarra.Match.Pieces;
 using Tovarra.Match.Score;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Rendering;
@@ -94,9 +95,9 @@ public sealed class ScoreFloatTests : IDisposable
 
     public void Dispose() => scope.Dispose();
 
-    private StubUnit Piece(Vector3 position)
+    private GenericUnit Piece(Vector3 position)
     {
-        var piece = new GameObject("Piece").AddComponent<StubUnit>();
+        var piece = new GameObject("Piece").AddComponent<GenericUnit>();
         piece.Transform.Position = position;
         piece.HitPoints = 1;
         return piece;

@@ -420,10 +420,10 @@ public sealed class TurnManager : Behaviour
         var units = Grid.Units;
         for (int i = 0; i < units.Count; i++)
         {
-            var piece = units[i];
+            if (units[i] is not GenericUnit piece) continue;
             var label = scoreFloatTemplate.Instantiate(scoreFloatHolder).GetComponent<ScoreFloat>();
             if (label is null) continue;
-            label.SetReference(piece, mainCamera, mainCanvas, PointsOf(piece));
+            label.SetReference(piece, mainCamera, mainCanvas, piece.GivenPoints);
             if (piece.PlayerNumber == 1) allFloatsP2.Add(label);
             else allFloatsP1.Add(label);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovarra.Board;
+using Tovarra.Match.Pieces;
 using Tovarra.Match.Ui;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Animation;
@@ -23,7 +24,7 @@ public sealed class ScoreFloat : Behaviour
     public const string RiseState = "ScoreFloatRise";
 
     public Animator? anim;
-    public Unit? myUnit;
+    public GenericUnit? myUnit;
     public Transform? unitTransform;
     public Camera? mainCamera;
     public Canvas? mainCanvas;
@@ -71,7 +72,7 @@ public sealed class ScoreFloat : Behaviour
     public float boundFontSize = 48f;
 
     /// <summary>Binds the label to a piece: it follows the piece and shows "+" and the points.</summary>
-    public void SetReference(Unit p_unit, Camera p_camera, Canvas p_canvas, int points)
+    public void SetReference(GenericUnit p_unit, Camera p_camera, Canvas p_canvas, int points)
     {
         Unbind();
         if (Label is { } label)

@@ -15,8 +15,8 @@ public sealed class TutorialCell : Behaviour
     /// <summary>The step this target raises.</summary>
     public int step;
 
-    /// <summary>While true, taps are ignored. A target is locked until a step unlocks it.</summary>
-    public bool blockedByTutorial = true;
+    /// <summary>While true, taps are ignored. The tutorial locks every target at each step and unlocks the step's own.</summary>
+    public bool blockedByTutorial;
 
     protected override void OnTap()
     {
