@@ -169,18 +169,29 @@ public sealed class SqliteMatchRecords : IMatchRecords, IDisposable
         }
     }
 
-    /// <summary>Runs the schema steps the file lacks, each in its own transaction with its version number.</summary>
+    /// <summary>
+    /// Runs the schema steps the file lacks, each in its own transaction with its version number. A new file (schema 0)
+    /// gets them all in one transaction, so it is created at the latest schema at once, without an upgrade to log.
+    /// </summary>
     internal static void Migrate(SqliteConnection c, GameLog? log, string path)
     {
         int version = Convert.ToInt32(Scalar(c, "PRAGMA user_version;"), CultureInfo.InvariantCulture);
         if (version > Migrations.Length) throw new NewerSchemaException(version);
+        if (version == 0)
+        {
+            using var create = c.BeginTransaction();
+            foreach (var step in Migrations) Execute(c, create, step);
+            Execute(c, create, $"PRAGMA user_version = {Migrations.Length};");
+            create.Commit();
+            return;
+        }
         for (int step = version; step < Migrations.Length; step++)
         {
             using var tx = c.BeginTransaction();
             Execute(c, tx, Migrations[step]);
             Execute(c, tx, $"PRAGMA user_version = {step + 1};");
             tx.Commit();
-            if (step > 0) log?.Write(LogLevel.Info, $"The match history {path} was brought from schema {step} to {step + 1}.");
+            log?.Write(LogLevel.Info, $"The match history {path} was brought from schema {step} to {step + 1}.");
         }
     }
 

@@ -86,6 +86,17 @@ public static class LocalizationKeys
     public const string STATS_CAPTURES = "STATS_CAPTURES";
     public const string STATS_LAST = "STATS_LAST";
     public const string STATS_HISTORY = "STATS_HISTORY";
+
+    // The species, as the statistics name their captures.
+    public const string ANIMAL_LION = "ANIMAL_LION";
+    public const string ANIMAL_ELEPHANT = "ANIMAL_ELEPHANT";
+    public const string ANIMAL_BEAR = "ANIMAL_BEAR";
+    public const string ANIMAL_FOX = "ANIMAL_FOX";
+    public const string ANIMAL_OWL = "ANIMAL_OWL";
+    public const string ANIMAL_RABBIT = "ANIMAL_RABBIT";
+    public const string ANIMAL_TURTLE = "ANIMAL_TURTLE";
+    public const string ANIMAL_FROG = "ANIMAL_FROG";
+
     public const string LEVEL_EASY = "LEVEL_EASY";
     public const string LEVEL_NORMAL = "LEVEL_NORMAL";
     public const string LEVEL_HARD = "LEVEL_HARD";

@@ -134,6 +134,8 @@ public static class MainScene
         pick.loadingTemplate = loading;
 
         var caption = Text(root, "Caption", Top, new Vector2(0, -300), new Vector2(1000, 180), Localization.Get(LocalizationKeys.FINDING_OPPONENT), 86, Color.White, bold: true, outline: TextOutline);
+        // One line that shrinks to fit, clear of the avatar below it.
+        caption.Wrap = false;
         var localize = Localize(caption, LocalizationKeys.FINDING_OPPONENT);
 
         var player = AvatarFrame(root, "Player", new Vector2(0, 380));
@@ -173,6 +175,8 @@ public static class MainScene
         Localize(title, LocalizationKeys.STATISTICS);
         screen.summary = Text(panel, "Summary", Top, new Vector2(0, -370), new Vector2(880, 380), "", 40, Ink);
         screen.summary.Alignment = TextAlignment.TopLeft;
+        // A line per figure, never broken inside a phrase: the block shrinks until its longest line fits.
+        screen.summary.Wrap = false;
         screen.chartTitle = Text(panel, "ChartTitle", Top, new Vector2(0, -595), new Vector2(880, 70), "", 42, Ink, bold: true);
         screen.chartTitle.Alignment = TextAlignment.TopLeft;
         const int chart = MatchStatistics.ChartLength;

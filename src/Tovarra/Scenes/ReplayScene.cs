@@ -21,6 +21,11 @@ namespace Tovarra.Scenes;
 /// </summary>
 public static class ReplayScene
 {
+    private const float BackX = 170, BackWidth = 280, Gap = 20;
+
+    /// <summary>The title's width: the canvas less the back button and a gap on each side, so it stays centred.</summary>
+    public const float TitleWidth = 1080 - 2 * (BackX + BackWidth / 2 + Gap);
+
     public static void Build(Scene scene)
     {
         GameplayBoard.BuildCamera();
@@ -40,9 +45,9 @@ public static class ReplayScene
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         Label(canvasObject, "Title", new Vector2(0, -90), 90, LocalizationKeys.REPLAY_TITLE);
+        replay.backButton = LocalizedButton(canvasObject, "BackBtn", TopLeft, new Vector2(BackX, -90), new Vector2(BackWidth, 110), LocalizationKeys.BACK, ButtonOrange, 50f);
         replay.moveLabel = Text(canvasObject, "Move", Top, new Vector2(0, -200), new Vector2(900, 90), "", 56, Color.White, bold: true, outline: TextOutline);
         replay.scoreLabel = Text(canvasObject, "Score", Top, new Vector2(0, -300), new Vector2(900, 110), "", 84, MainScene.TitleColor, bold: true, outline: TextOutline);
-        replay.backButton = LocalizedButton(canvasObject, "BackBtn", TopLeft, new Vector2(170, -90), new Vector2(280, 110), LocalizationKeys.BACK, ButtonOrange, 50f);
         replay.previousButton = LocalizedButton(canvasObject, "PreviousBtn", Bottom, new Vector2(-340, 200), new Vector2(310, 150), LocalizationKeys.REPLAY_PREVIOUS, ButtonBlue, 52f);
         replay.playButton = LocalizedButton(canvasObject, "PlayBtn", Bottom, new Vector2(0, 200), new Vector2(310, 150), LocalizationKeys.REPLAY_PLAY, ButtonGreen, 52f);
         replay.playLabel = replay.playButton.GameObject.FindChild("Text")?.GetComponent<Text>();
@@ -51,7 +56,8 @@ public static class ReplayScene
 
     private static void Label(GameObject parent, string name, Vector2 fromTop, float size, string key)
     {
-        var label = Text(parent, name, Top, fromTop, new Vector2(1000, 130), Localization.Get(key), size, Color.White, bold: true, outline: TextOutline);
+        var label = Text(parent, name, Top, fromTop, new Vector2(TitleWidth, 130), Localization.Get(key), size, Color.White, bold: true, outline: TextOutline);
+        label.Wrap = false;
         label.GameObject.AddComponent<UGUILocalize>().m_key = key;
     }
 

@@ -18,9 +18,9 @@ public sealed class StatisticsWindowTests : IDisposable
     private static readonly DateTimeOffset Day = new(2026, 12, 20, 18, 0, 0, TimeSpan.Zero);
 
     [DisplayTheory]
-    [InlineData("en", "2 won / 2 lost / 2 drawn", "12/20/2026")]
-    [InlineData("ru", "2 побед / 2 поражений / 2 ничьих", "20.12.2026")]
-    public void The_statistics_overlay_shows_the_figures_the_chart_and_the_last_matches(string language, string record, string date)
+    [InlineData("en", "Wins: 2 · Losses: 2 · Draws: 2", "12/20/2026", "Fox 4")]
+    [InlineData("ru", "Победы: 2 · Поражения: 2 · Ничьи: 2", "20.12.2026", "Лиса 4")]
+    public void The_statistics_overlay_shows_the_figures_the_chart_and_the_last_matches(string language, string record, string date, string captures)
     {
         using var data = new TempFolder();
         using var game = new WindowHarness(540, 960);
@@ -42,7 +42,7 @@ public sealed class StatisticsWindowTests : IDisposable
 
         Assert.Equal(7, screen.Shown!.Matches);
         Assert.Contains(record, screen.summary!.Value);
-        Assert.Contains("Fox 4", screen.summary.Value);
+        Assert.Contains(captures, screen.summary.Value);
         Assert.Equal(7, screen.bars.Count(b => b.GameObject.ActiveSelf));
         Assert.Equal(StatisticsScreen.ListedMatches, screen.matchButtons.Count(b => b.GameObject.ActiveSelf));
         Assert.Contains(date, screen.matchButtons[^1].GameObject.FindChild("Text")!.GetComponent<Tovarra.Runtime.UI.Text>()!.Value);

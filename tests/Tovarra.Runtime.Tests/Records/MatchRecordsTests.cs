@@ -123,6 +123,20 @@ public sealed class MatchRecordsTests : IDisposable
     }
 
     [Fact]
+    public void A_new_file_is_made_at_the_latest_schema_at_once_with_no_upgrade_logged()
+    {
+        using (var store = new SqliteMatchRecords(DbPath, log))
+            store.Add(Sample(2, 1) with { Start = ["0-1"], Level = "hard" });
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("brought from schema"));
+        using (var check = Connect())
+            Assert.Equal((long)SqliteMatchRecords.SchemaVersion, Scalar(check, "PRAGMA user_version;"));
+        using var again = new SqliteMatchRecords(DbPath, log);
+        var match = Assert.Single(again.Matches());
+        Assert.Equal(("hard", (string?)"0-1"), (match.Level, Assert.Single(match.Start)));
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("brought from schema"));
+    }
+
+    [Fact]
     public void A_damaged_file_is_moved_aside_and_a_fresh_history_starts()
     {
         File.WriteAllText(DbPath, "this is not a database, just some text that is long enough to look like a header....");

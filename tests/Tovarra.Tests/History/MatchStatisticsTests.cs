@@ -1,5 +1,6 @@
 using Tovarra.Match.History;
 using Tovarra.Runtime.Records;
+using Texts = Tovarra.Services.Locale.Localization;
 
 namespace Tovarra.Tests.History;
 
@@ -66,5 +67,48 @@ public sealed class MatchStatisticsTests
         Assert.Equal((0, 0, 0, 0.0), (stats.Matches, stats.CurrentStreak, stats.BestStreak, stats.AverageScore));
         Assert.Empty(stats.ByMode);
         Assert.Empty(stats.LastResults);
+    }
+
+    [Theory]
+    [InlineData("en", "Computer (Normal) — Wins: 3 · Losses: 1 · Draws: 1", "Fox 3  Mouse 1")]
+    [InlineData("de", "Computer (Normal) — Siege: 3 · Niederlagen: 1 · Unentschieden: 1", "Fuchs 3  Mouse 1")]
+    [InlineData("fr", "Ordinateur (Normal) — Victoires : 3 · Défaites : 1 · Nuls : 1", "Renard 3  Mouse 1")]
+    [InlineData("ru", "Компьютер (Обычный) — Победы: 3 · Поражения: 1 · Ничьи: 1", "Лиса 3  Mouse 1")]
+    public void The_summary_names_species_and_results_in_the_selected_language(string language, string normal, string captures)
+    {
+        Texts.Reset();
+        try
+        {
+            Texts.language = language;
+            var lines = StatisticsScreen.Summary(MatchStatistics.From(Fixed)).Split('\n', StringSplitOptions.TrimEntries);
+            Assert.Contains(normal, lines);
+            Assert.EndsWith(": " + captures, lines[^1]);
+        }
+        finally
+        {
+            Texts.Reset();
+        }
+    }
+
+    [Fact]
+    public void Every_species_of_the_roster_has_a_name_of_its_own_in_every_language()
+    {
+        Texts.Reset();
+        try
+        {
+            foreach (var language in new[] { "fr", "de", "id", "pt", "ru", "es" })
+            {
+                Texts.language = language;
+                var names = Tovarra.Content.Roster.Animals.Select(a => StatisticsScreen.SpeciesName(a.Species)).ToArray();
+                Assert.Equal(names.Length, names.Distinct().Count());
+                Assert.All(names, n => Assert.DoesNotContain("ANIMAL_", n));
+            }
+            Texts.language = "en";
+            Assert.Equal(Tovarra.Content.Roster.Animals.Select(a => a.Species), Tovarra.Content.Roster.Animals.Select(a => StatisticsScreen.SpeciesName(a.Species)));
+        }
+        finally
+        {
+            Texts.Reset();
+        }
     }
 }

@@ -57,8 +57,13 @@ public sealed class ReplayTests
         if (match.Moves[^1].Captured is { } victim)
             Assert.True(replay.pieces.Single(p => p.Name == victim).GameObject.ActiveSelf, "A step back brings the captured piece again.");
 
+        // Back leads to the statistics overlay the match was chosen on, and only this once.
         run.Game.TapElement(replay.backButton!.GameObject);
-        Assert.True(run.WaitUntil(() => run.Menu is not null));
+        Assert.True(run.WaitUntil(() => run.Menu is not null && run.Find<StatisticsScreen>() is { GameObject.IsDestroying: false }));
+        Assert.False(run.Game.Runtime.Statics.Get<ReplayRequest>().ReopenStatistics);
+        run.Game.Step();
+        run.Game.TapElement(run.Find<StatisticsScreen>()!.backButton!.GameObject);
+        Assert.True(run.WaitUntil(() => run.Find<StatisticsScreen>() is null));
     }
 
     /// <summary>The board's cell a piece stands on in the replay (pieces are set on cells, not moved through them).</summary>

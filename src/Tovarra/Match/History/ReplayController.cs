@@ -15,7 +15,7 @@ namespace Tovarra.Match.History;
 /// Replays a recorded match on the real board, move by move: next, previous, and play (a move every
 /// <see cref="playInterval"/> seconds of game time until the last). The board takes no input; pieces are set on
 /// their cells at once, and a captured piece is hidden until a step back brings it again. The back button returns
-/// to the menu.
+/// to the menu's statistics overlay.
 /// </summary>
 public sealed class ReplayController : Behaviour
 {
@@ -113,7 +113,12 @@ public sealed class ReplayController : Behaviour
         UpdateLabels();
     }
 
-    public void Back() => Runtime.Scenes.LoadScene(MenuScene);
+    /// <summary>Back to the menu, which opens the statistics overlay again, where the replayed match was chosen.</summary>
+    public void Back()
+    {
+        Runtime.Statics.Get<ReplayRequest>().ReopenStatistics = true;
+        Runtime.Scenes.LoadScene(MenuScene);
+    }
 
     private IEnumerator<Wait> Play()
     {

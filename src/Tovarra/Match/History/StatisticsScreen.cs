@@ -115,14 +115,14 @@ public sealed class StatisticsScreen : Behaviour
         var s = new StringBuilder();
         foreach (var g in stats.ByMode)
         {
-            s.Append(g.Mode == MatchRecord.LocalMode ? Localization.Get(LocalizationKeys.PLAY_LOCAL) : Localization.Get(LocalizationKeys.STATS_COMPUTER) + " · " + LevelName(g.Level));
-            s.Append(": ").AppendLine(string.Format(c, Localization.Get(LocalizationKeys.STATS_RECORD), g.Wins, g.Losses, g.Draws));
+            s.Append(g.Mode == MatchRecord.LocalMode ? Localization.Get(LocalizationKeys.PLAY_LOCAL) : Localization.Get(LocalizationKeys.STATS_COMPUTER) + " (" + LevelName(g.Level) + ")");
+            s.Append(" — ").AppendLine(string.Format(c, Localization.Get(LocalizationKeys.STATS_RECORD), g.Wins, g.Losses, g.Draws));
         }
         s.AppendLine(string.Format(c, Localization.Get(LocalizationKeys.STATS_STREAK), stats.CurrentStreak, stats.BestStreak));
         s.AppendLine(string.Format(c, Localization.Get(LocalizationKeys.STATS_AVERAGE), stats.AverageScore.ToString("0.0", c)));
         if (stats.CapturesBySpecies.Count > 0)
             s.Append(Localization.Get(LocalizationKeys.STATS_CAPTURES)).Append(": ")
-                .AppendLine(string.Join("  ", stats.CapturesBySpecies.Select(p => p.Key + " " + p.Value.ToString(c))));
+                .AppendLine(string.Join("  ", stats.CapturesBySpecies.Select(p => SpeciesName(p.Key) + " " + p.Value.ToString(c))));
         return s.ToString().TrimEnd();
     }
 
@@ -133,6 +133,20 @@ public sealed class StatisticsScreen : Behaviour
         string mode = m.Mode == MatchRecord.LocalMode ? Localization.Get(LocalizationKeys.PLAY_LOCAL) : LevelName(m.Level);
         return m.Time.ToLocalTime().ToString("d", c) + "   " + mode + "   " + m.Score1.ToString(c) + " : " + m.Score2.ToString(c);
     }
+
+    /// <summary>A species in the current language ("Fox" is "Лиса" in Russian); one the table does not know, as it is.</summary>
+    public static string SpeciesName(string species) => species switch
+    {
+        "Lion" => Localization.Get(LocalizationKeys.ANIMAL_LION),
+        "Elephant" => Localization.Get(LocalizationKeys.ANIMAL_ELEPHANT),
+        "Bear" => Localization.Get(LocalizationKeys.ANIMAL_BEAR),
+        "Fox" => Localization.Get(LocalizationKeys.ANIMAL_FOX),
+        "Owl" => Localization.Get(LocalizationKeys.ANIMAL_OWL),
+        "Rabbit" => Localization.Get(LocalizationKeys.ANIMAL_RABBIT),
+        "Turtle" => Localization.Get(LocalizationKeys.ANIMAL_TURTLE),
+        "Frog" => Localization.Get(LocalizationKeys.ANIMAL_FROG),
+        _ => species,
+    };
 
     private static string LevelName(string? level) => level switch
     {

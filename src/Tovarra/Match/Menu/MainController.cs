@@ -117,6 +117,8 @@ public sealed class MainController : Behaviour
         Runtime.Screen.SleepTimeout = NeverSleep;
         Unfinished = UnfinishedMatch.Find(Runtime);
         continueBtn?.GameObject.SetActive(Unfinished is not null);
+        // Back from a replay: the statistics overlay it was chosen on opens again.
+        if (Runtime.Statics.Get<ReplayRequest>().TakeReopenStatistics()) OnStatisticsClicked();
         StartRoutine(LatePlaySound());
     }
 

@@ -117,7 +117,7 @@ public static class ScreenTemplates
         Text(panel, "Title", Top, new Vector2(0, -120), new Vector2(800, 140), Localization.Get(LocalizationKeys.PAUSE), 110, Ink, bold: true);
         pause.resumeButton = Button(panel, "BtnResume", Center, new Vector2(0, 470), new Vector2(620, 140), Localization.Get(LocalizationKeys.RESUME), ButtonTintGreen);
         pause.restartButton = Button(panel, "BtnRestart", Center, new Vector2(0, 310), new Vector2(620, 140), Localization.Get(LocalizationKeys.RESTART), ButtonTintPlain);
-        pause.quitButton = Button(panel, "BtnQuit", Center, new Vector2(0, 150), new Vector2(620, 140), Localization.Get(LocalizationKeys.MENU), ButtonTintMuted);
+        pause.quitButton = Button(panel, "BtnQuit", Center, new Vector2(0, 150), new Vector2(620, 140), Localization.Get(LocalizationKeys.MENU), ButtonBlue);
         Text(panel, "QualityTitle", Center, new Vector2(0, 10), new Vector2(800, 90), Localization.Get(LocalizationKeys.QUALITY), 64, Ink, bold: true);
         string[] levels = [LocalizationKeys.QUALITY_LOW, LocalizationKeys.QUALITY_MEDIUM, LocalizationKeys.QUALITY_HIGH];
         for (int i = 0; i < levels.Length; i++)
@@ -231,7 +231,7 @@ public static class ScreenTemplates
         Image(panel, prefix + "Img", Top, position, AvatarSize, null, Color.White, AvatarSize.X * 0.5f).RaycastTarget = false;
     }
 
-    /// <summary>A medal in the panel's top edge: a coloured coin in a white ring.</summary>
+    /// <summary>A medal in the panel's top edge: a coloured coin in a white ring, with a shield on its face.</summary>
     private static void Medal(GameObject panel, Color color)
     {
         Disc(panel, "MedalShadow", Top, new Vector2(0, -8), 330, Ink.WithAlpha(0.25f)).RaycastTarget = false;
@@ -240,6 +240,7 @@ public static class ScreenTemplates
         Disc(medal.GameObject, "Coin", Center, Vector2.Zero, 280, color).RaycastTarget = false;
         Disc(medal.GameObject, "Face", Center, new Vector2(0, 6), 210, Color.Lerp(color, Color.White, 0.35f)).RaycastTarget = false;
         Image(medal.GameObject, "Ring", Center, Vector2.Zero, new Vector2(236, 236), SpriteNames.Marker, Color.Lerp(color, Ink, 0.3f)).RaycastTarget = false;
+        Image(medal.GameObject, "Emblem", Center, new Vector2(0, 4), new Vector2(150, 150), SpriteNames.Shield, Color.Lerp(color, Ink, 0.3f)).RaycastTarget = false;
     }
 
     private static void Caption(GameObject panel, Vector2 position)
