@@ -29,11 +29,12 @@ namespace Tovarra.Scenes;
 /// "StartCells"         "Team Blue", "Team Red": TeamManager with "Start 0".."Start 7"
 /// "Players"            "Player 1", "Player 2" (HumanPlayer), "Computer" (NaiveAiPlayerRavur)
 /// "TurnManager"        the match flow
-/// "MatchRecorder"      records the moves and the result, keeps the state to continue from
 /// "ScoreManager", "Screens" (NextGuiController, QXAdvertisement), "SoundManager", "FPSCounter"
 /// "Assist"             hint, undo and level label against the computer, with the hint's marks
+/// "MatchRecorder"      records the moves and the result, keeps the state to continue from
 /// "Canvas"             "ScoreFloatHolder", "CapturePreview", "P2Panel" (top), "P1Panel" (bottom),
-///                      "RoundIndicator", "PauseButton", "FPSPanel", "PopsHolder", "Tutorial", "PauseHolder"; each panel has its
+///                      "RoundIndicator", "PauseButton", "FPSPanel", the assist's "HintButton", "HintPoints",
+///                      "UndoButton" and "LevelLabel", then over them "PopsHolder", "Tutorial", "PauseHolder"; each panel has its
 ///                      "Score" display, "TurnBar" and "Movements" (MovementManager)
 /// </code>
 /// </summary>
@@ -92,6 +93,9 @@ public static class GameplayScene
         var rounds = TurnTemplates.BuildRoundIndicator(canvasObject, Roster.Rounds, HudTemplates.RoundIndicatorPosition);
         var pauseButton = ScreenTemplates.BuildPauseButton(canvasObject);
         GameplayHud.BuildFpsCounter(canvasObject, fpsObject);
+        // The match controls lie under every pop-up: the result card, the turn pop-ups, the tutorial and the pause.
+        var assist = AssistTemplates.Build(canvasObject, flow, PieceTemplates(), units);
+        if (assist.GetComponent<UndoController>() is { } undo) undo.lastMoveMarks = lastMoves;
         var pops = ScreenTemplates.BuildPopsHolder(canvasObject);
 
         scoreManager.team1Display = p1Hud.Score;
@@ -129,9 +133,6 @@ public static class GameplayScene
         var recorder = new GameObject("MatchRecorder").AddComponent<MatchRecorder>();
         recorder.turnManager = flow;
         recorder.gameplayInfo = info;
-
-        var assist = AssistTemplates.Build(canvasObject, flow, PieceTemplates(), units);
-        if (assist.GetComponent<UndoController>() is { } undo) undo.lastMoveMarks = lastMoves;
 
         // The tutorial's overlay lies over the whole match interface, and only the pause pop-up over it.
         TutorialBuilder.Build(canvasObject, flow);
