@@ -247,7 +247,10 @@ internal sealed class SpriteCache : IDisposable
         return true;
     }
 
-    /// <summary>Forgets every picture; the pages are cleared and reused.</summary>
+    /// <summary>
+    /// Forgets every picture; the pages are cleared and reused, and so is the scratch target, which may still hold
+    /// pictures drawn for pages that were full (new pictures drawn over them would carry their pieces along).
+    /// </summary>
     public void Clear()
     {
         entries.Clear();
@@ -260,6 +263,10 @@ internal sealed class SpriteCache : IDisposable
             Raylib.ClearBackground(new Color(0, 0, 0, 0));
             Raylib.EndTextureMode();
         }
+        if (scratchSize == 0) return;
+        Raylib.BeginTextureMode(scratch);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.EndTextureMode();
     }
 
     public void Dispose()

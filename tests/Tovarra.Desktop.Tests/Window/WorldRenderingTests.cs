@@ -131,6 +131,30 @@ public sealed class WorldRenderingTests
         Assert.False(IsBackdrop(game.Capture(data.File("later.png"))[Width / 2, Height / 2]), "the token went with the scratch target");
     }
 
+    [DisplayFact]
+    public void APictureCachedAfterTheCacheStartedOverCarriesNothingOfThePicturesBeforeIt()
+    {
+        using var data = new TempFolder();
+        using var game = new WindowHarness(Width, Height, cachePageSize: 288);
+        Camera();
+        // Thirty cells of as many sizes in one frame: the four small pages fill up while they are being drawn into.
+        var cells = new List<GameObject>();
+        for (int i = 0; i < 30; i++)
+        {
+            cells.Add(Sprite(SpriteNames.CellLight, Vector3.Zero, Color.White, 0, size: 1.6f * MathF.Pow(1.035f, i)));
+        }
+        game.Step(2);
+        foreach (var cell in cells) GameObject.Destroy(cell);
+        Sprite(SpriteNames.Token("Blue"), Vector3.Zero, Color.White, 0, size: 3);
+
+        game.Step(3);
+        var pixels = game.Capture(data.File("token.png"));
+
+        Assert.False(IsBackdrop(pixels[Width / 2, Height / 2]), "the token is not shown");
+        foreach (var (dx, dy) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+            Assert.True(IsBackdrop(pixels[Width / 2 + dx * 66, Height / 2 + dy * 66]), $"a corner ({dx}, {dy}) of the token's square shows an earlier picture");
+    }
+
     private static bool IsGrass(RColor c) => c.G > 140 && c.R < 200 && c.B < 140;
 
     private static void Camera()
@@ -142,7 +166,7 @@ public sealed class WorldRenderingTests
         camera.BackgroundColor = Backdrop;
     }
 
-    private static void Sprite(string name, Vector3 position, Color color, int order, float size = 1)
+    private static GameObject Sprite(string name, Vector3 position, Color color, int order, float size = 1)
     {
         var obj = new GameObject(name);
         obj.Transform.Position = position;
@@ -150,6 +174,7 @@ public sealed class WorldRenderingTests
         renderer.Sprite = new Sprite(name, size, size);
         renderer.Color = color;
         renderer.SortingOrder = order;
+        return obj;
     }
 
     private static bool IsBlue(RColor c) => c.B > 200 && c.R < 60 && c.G < 60;
