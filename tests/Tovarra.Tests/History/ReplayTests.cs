@@ -66,6 +66,27 @@ public sealed class ReplayTests
         Assert.True(run.WaitUntil(() => run.Find<StatisticsScreen>() is null));
     }
 
+    [Fact]
+    public void The_replay_title_keeps_to_one_line_clear_of_the_back_button()
+    {
+        using var game = new Tovarra.Runtime.Headless.HeadlessGame();
+        Tovarra.Scenes.GameSetup.Register(game.Runtime);
+        game.Runtime.Statics.Get<ReplayRequest>().Match = new MatchRecord(DateTimeOffset.UnixEpoch, "cpu", "normal", 3, 0, 0, -1, []);
+        game.Scenes.LoadScene("Gameplay");
+        game.Step();
+        var canvas = game.Scenes.ActiveScene.RootObjects.Single(r => r.Name == "Canvas");
+        var title = canvas.FindChild("Title")!;
+        var back = canvas.FindChild("BackBtn")!.GetComponent<Tovarra.Runtime.UI.RectTransform>()!;
+        var box = title.GetComponent<Tovarra.Runtime.UI.RectTransform>()!;
+        // Horizontal spans on the 1080-wide canvas.
+        float backRight = back.AnchorMin.X * 1080 + back.AnchoredPosition.X + back.SizeDelta.X / 2;
+        float titleLeft = box.AnchorMin.X * 1080 + box.AnchoredPosition.X - box.SizeDelta.X / 2;
+        float titleRight = titleLeft + box.SizeDelta.X;
+        Assert.True(titleLeft > backRight, $"The title starts at {titleLeft}, under the back button that ends at {backRight}.");
+        Assert.True(titleRight <= 1080 - (back.AnchorMin.X * 1080 + back.AnchoredPosition.X - back.SizeDelta.X / 2));
+        Assert.False(title.GetComponent<Tovarra.Runtime.UI.Text>()!.Wrap);
+    }
+
     /// <summary>The board's cell a piece stands on in the replay (pieces are set on cells, not moved through them).</summary>
     private static Tovarra.Board.Cell CellUnder(ReplayController replay, Tovarra.Board.Unit piece) =>
         replay.grid!.Cells.OrderBy(c => System.Numerics.Vector3.DistanceSquared(c.Transform.Position, piece.Transform.Position)).First();

@@ -72,6 +72,18 @@ public class GameTableTests
         Assert.Empty(rowsWithoutConstant);
     }
 
+    [Fact]
+    public void Back_previous_move_and_undo_read_differently_in_every_language()
+    {
+        var fixture = new TableFixture(GameCsv());
+        foreach (string language in Languages)
+        {
+            fixture.Table.language = language;
+            string[] texts = [fixture.Table.Get(LocalizationKeys.BACK), fixture.Table.Get(LocalizationKeys.REPLAY_PREVIOUS), fixture.Table.Get(LocalizationKeys.UNDO)];
+            Assert.True(texts.Distinct().Count() == 3, $"{language}: {string.Join(" / ", texts)}");
+        }
+    }
+
     [Theory]
     [InlineData("en", "Loading... 50%")]
     [InlineData("de", "Laden... 50%")]
