@@ -166,6 +166,29 @@ public sealed class HistoryTests : IDisposable
     }
 
     [Fact]
+    public void A_continued_match_shows_its_saved_score_from_its_first_frame_beside_the_board_without_its_captured_pieces()
+    {
+        var records = new MemoryMatchRecords();
+        var cells = Roster.BlueStartCells.Concat(Roster.RedStartCells).Select(c => (string?)$"{c.Line}-{c.Column}").ToArray();
+        var start = cells.ToArray();
+        cells[7] = null;
+        cells[8] = null;
+        records.SaveUnfinished(ResumeFormat.Version, ResumeFormat.Write(new ResumeState("local", null, Roster.Rounds, 1, 2,
+            new MatchSnapshot(2, 0, 0, 5, 1, cells), []) { Start = start }));
+        using var run = new HistoryRun(new MemorySettings(), records, AutoPlayerMenuChoice.Local);
+        Assert.True(run.WaitUntil(() => run.Menu is { Unfinished: not null, allright: true }));
+        run.Menu!.OnContinueClicked();
+        Assert.True(run.WaitUntil(() => run.Flow is not null, 3_000));
+
+        var flow = run.Flow!;
+        Assert.Equal(14, flow.cellGrid!.Units.Count);
+        var score = flow.scoreManager!;
+        Assert.Equal((5, 1), (score.p1Score, score.p2Score));
+        Assert.Equal(("5", "1"), (score.team1Display!.scoreField!.Value, score.team2Display!.scoreField!.Value));
+        Assert.True(flow.IsHandingOver, "The continued match is still in its opening.");
+    }
+
+    [Fact]
     public void A_continued_match_goes_on_at_the_level_it_was_begun_at()
     {
         var records = new MemoryMatchRecords();

@@ -159,6 +159,8 @@ public sealed class TurnManager : Behaviour
         {
             // A continued match is not a new start: it is not counted again, and its opening has no tutorial.
             PlacePieces(saved);
+            // The scores stand beside the board they were saved with from the first frame on.
+            scoreManager?.Continue(saved.Score1, saved.Score2);
             Grid.LateStart();
             SetSecondPlayer();
             StartRoutine(LateResumeGame(saved));
@@ -213,7 +215,7 @@ public sealed class TurnManager : Behaviour
     }
 
     /// <summary>
-    /// The opening of a continued match: the scores and round as they were, the pop-up of the side to play, then
+    /// The opening of a continued match (its pieces and scores are already as they were): the round as it was, the pop-up of the side to play, then
     /// its turn with the moves it had left and a full timer.
     /// </summary>
     public IEnumerator<Wait> LateResumeGame(MatchSnapshot saved)
@@ -221,12 +223,6 @@ public sealed class TurnManager : Behaviour
         IsHandingOver = true;
         int side = saved.Side == 0 ? 0 : 1;
         yield return Wait.Seconds(OpeningDelay);
-        if (scoreManager is not null)
-        {
-            scoreManager.p1Score = saved.Score1;
-            scoreManager.p2Score = saved.Score2;
-            scoreManager.UpdateFields();
-        }
         currentTurn = Math.Clamp(saved.Round, 1, Math.Max(turns.Count, 1)) - 1;
         NewTurn();
         if (side == 1) for (int i = 0; i < turns.Count; i++) turns[i].playerTurn(1);

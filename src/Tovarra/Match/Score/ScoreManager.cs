@@ -14,10 +14,24 @@ public sealed class ScoreManager : Behaviour
     public int p1Score;
     public int p2Score;
 
+    private bool continued;
+
     protected override void Start()
     {
-        p1Score = 0;
-        p2Score = 0;
+        if (!continued)
+        {
+            p1Score = 0;
+            p2Score = 0;
+        }
+        UpdateFields();
+    }
+
+    /// <summary>A continued match's scores as they were saved; they stand from its first frame, whichever starts first.</summary>
+    public void Continue(int p1, int p2)
+    {
+        continued = true;
+        p1Score = p1;
+        p2Score = p2;
         UpdateFields();
     }
 
