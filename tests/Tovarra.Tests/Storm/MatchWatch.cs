@@ -8,8 +8,8 @@ namespace Tovarra.Tests.Storm;
 
 /// <summary>
 /// Watches one match after every frame: at most one piece per cell and taken flags that agree with the pieces, each
-/// side's score equal to the points of the enemy pieces it has captured (a piece an undo made again counts as
-/// standing), the configured rounds, and exactly one
+/// side's score equal to the points of the enemy pieces it has captured (in a continued match those captured before
+/// it was saved too; a piece an undo made again counts as standing), the configured rounds, and exactly one
 /// result, matching the score, once the match is over.
 /// </summary>
 internal sealed class MatchWatch
@@ -42,9 +42,12 @@ internal sealed class MatchWatch
     public string? Check()
     {
         var grid = Flow.cellGrid!;
+        // The teams' pieces as the match scene made them: a continued match has already taken away those captured
+        // before it was saved, and its restored score counts them.
         if (pieces.Count == 0)
-            foreach (var unit in grid.Units)
-                if (unit is GenericUnit piece) pieces.Add(piece);
+            foreach (var team in new[] { Flow.team1!, Flow.team2! })
+                foreach (var unit in team.unitsList)
+                    if (unit is GenericUnit piece) pieces.Add(piece);
 
         if (CheckCells(grid) is { } cells) return cells;
 
