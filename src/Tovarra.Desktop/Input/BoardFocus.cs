@@ -10,26 +10,35 @@ namespace Tovarra.Desktop.Input;
 /// The keyboard's focus on the board: a ring over one cell that the arrow keys move to the nearest cell that way,
 /// and that Tab and Shift+Tab put on the next or previous of the current side's pieces that can move (while a person
 /// plays that side). Enter taps the focused cell as a click would, so the board answers it by its own rules. The
-/// board takes the keys only while nothing of the interface covers the focused cell.
+/// board takes the keys only while nothing of the interface covers the focused cell or the board as a whole (a pop-up,
+/// a shade: <see cref="BoardCover"/>); meanwhile the ring is hidden, and the keys go to the interface.
 /// </summary>
 public sealed class BoardFocus
 {
     private readonly GameRuntime runtime;
     private readonly List<Cell> movable = new();
+    private readonly BoardCover cover;
     private CellGrid? grid;
 
-    public BoardFocus(GameRuntime runtime) => this.runtime = runtime;
+    public BoardFocus(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+        cover = new BoardCover(runtime);
+    }
 
     /// <summary>The focused cell, or null while the ring is hidden.</summary>
     public Cell? Current { get; private set; }
 
-    /// <summary>Whether there is a board and the interface leaves the cell the keys would act on uncovered.</summary>
+    /// <summary>Whether there is a board and the interface leaves it, and the cell the keys would act on, uncovered.</summary>
     public bool TakesKeys()
     {
         if (Grid() is not { Cells.Count: > 0 } board) return false;
         var cell = Current is { } c && c.Exists() ? c : Start(board);
-        return cell is not null && ScreenPoint(cell, out var at) && runtime.Taps.HitInterface(at) is null;
+        return cell is not null && ScreenPoint(cell, out var at) && !cover.Over(board, at);
     }
+
+    /// <summary>Whether the ring is drawn: a cell is focused and the board takes the keys.</summary>
+    public bool Shown => Current is { } cell && cell.Exists() && TakesKeys();
 
     /// <summary>Moves the ring to the nearest cell in <paramref name="direction"/> (x right, y up); from none, shows it where play starts.</summary>
     public void Move(Vector2 direction)
@@ -90,8 +99,8 @@ public sealed class BoardFocus
     /// <summary>Draws the ring in the game area (pixels, y down), while the board takes the keys.</summary>
     public void Draw(int targetHeight)
     {
-        if (Current is not { } cell || !cell.Exists() || Grid() is null) return;
-        if (runtime.FindMainCamera() is not { } camera || !ScreenPoint(cell, out var centre) || runtime.Taps.HitInterface(centre) is not null) return;
+        if (!Shown || Current is not { } cell) return;
+        if (runtime.FindMainCamera() is not { } camera || !ScreenPoint(cell, out var centre)) return;
         var half = cell.GetCellDimensions() * 0.5f;
         var corner = camera.WorldToScreenPoint(cell.Transform.Position + new Vector3(half.X, half.Y, 0));
         float w = MathF.Abs(corner.X - centre.X) * 2, h = MathF.Abs(corner.Y - centre.Y) * 2;

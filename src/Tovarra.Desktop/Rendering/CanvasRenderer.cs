@@ -14,7 +14,8 @@ namespace Tovarra.Desktop.Rendering;
 /// <summary>
 /// The interface pass: every active canvas, lowest sorting order first, each drawn in hierarchy order (a child over
 /// its parent, a later sibling over an earlier one). Canvas groups fade their subtrees; buttons are raised, lighter
-/// under the pointer and sink while pressed (their labels with them); widgets that cannot be used are drawn muted.
+/// under the pointer and sink while pressed (their labels with them); widgets that cannot be used are drawn muted;
+/// the keyboard's focus is ringed, over the widget and its label.
 /// </summary>
 internal sealed class CanvasRenderer
 {
@@ -103,7 +104,21 @@ internal sealed class CanvasRenderer
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) DrawNode(children[i], alpha, interactable);
         if (contentShift != 0) Rlgl.PopMatrix();
+        if (rect is not null && selectable is { IsFocused: true }) DrawFocus(rect, alpha);
         if (moved) Rlgl.PopMatrix();
+    }
+
+    /// <summary>The keyboard focus's ring round the widget, a picture of the sprite cache like the widget's own.</summary>
+    private void DrawFocus(RectTransform rect, float alpha)
+    {
+        var (topLeft, size) = Pixels(rect);
+        if (size.X <= 0.5f || size.Y <= 0.5f) return;
+        float unit = 6f * scaleFactor;
+        float thickness = 2.5f * unit;
+        var outer = size + new Vector2(2 * FocusRing.Reach(unit, thickness));
+        var tint = Tovarra.Runtime.Color.White.ToRaylib(alpha);
+        int variant = FocusRing.Variant(thickness, MathF.Min(outer.X, outer.Y));
+        art.Draw(FocusRing.SpriteName, new SpriteDraw(topLeft + size * 0.5f, outer, tint, time, InInterface: true, Variant: variant));
     }
 
     private static ButtonVisual VisualOf(Selectable selectable, bool usable)

@@ -117,6 +117,10 @@ internal sealed class SpriteArt
                 tinted = false;
                 variant = (int)MathF.Round(d.Radius) * 8 + (int)d.Button;
                 break;
+            case SpriteKind.FocusRing:
+                tinted = false;
+                variant = d.Variant;
+                break;
             default:
                 return false;
         }
@@ -152,6 +156,7 @@ internal sealed class SpriteArt
         SpriteKind.CellLight or SpriteKind.CellDark => 0f,
         SpriteKind.Panel or SpriteKind.Button or SpriteKind.Bubble => 0.2f,
         SpriteKind.BoardFrame => 0.06f,
+        SpriteKind.FocusRing => 0.02f,
         _ => 0.12f,
     };
 
@@ -261,6 +266,9 @@ internal sealed class SpriteArt
                 break;
             case SpriteKind.Background:
                 PlaceholderArt.Background(c, d.Size, d.Tint);
+                break;
+            case SpriteKind.FocusRing:
+                FocusRing.DrawWithin(d.Rect, FocusRing.Thickness(d.Variant, s), FocusRing.WidgetRoundness);
                 break;
             default:
                 PlaceholderArt.RoundedBox(c, d.Size, d.Radius >= 0 ? d.Radius : s * 0.18f, d.Tint);

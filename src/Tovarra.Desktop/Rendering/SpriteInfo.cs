@@ -53,6 +53,7 @@ public readonly record struct SpriteInfo(SpriteKind Kind, string Species, int Te
         SpriteNames.PauseIcon => SpriteKind.PauseIcon,
         SpriteNames.Roulette => SpriteKind.Roulette,
         SpriteNames.Background => SpriteKind.Background,
+        FocusRing.SpriteName => SpriteKind.FocusRing,
         _ => SpriteKind.Unknown,
     };
 }

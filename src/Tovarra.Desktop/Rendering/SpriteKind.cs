@@ -29,4 +29,7 @@ public enum SpriteKind
     Roulette,
     Background,
     MoveMark,
+
+    /// <summary>The keyboard focus's ring round a widget (<see cref="Rendering.FocusRing"/>).</summary>
+    FocusRing,
 }
