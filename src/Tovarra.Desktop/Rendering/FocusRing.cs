@@ -26,21 +26,22 @@ public static class FocusRing
     private static readonly Color Edge = new(30, 24, 20, 230);
 
     /// <summary>Draws the ring <paramref name="gap"/> pixels outside the rectangle, <paramref name="thickness"/> wide.</summary>
-    public static void Draw(Rectangle around, float gap, float thickness, float roundness = 0.3f)
+    public static void Draw(Rectangle around, float gap, float thickness, float roundness = 0.3f, float alpha = 1f)
     {
         float edge = EdgeOf(thickness);
         var band = Grow(around, gap + edge);
-        Raylib.DrawRectangleRoundedLinesEx(Grow(around, gap), roundness, 8, edge, Edge);
-        Raylib.DrawRectangleRoundedLinesEx(band, roundness, 8, thickness, Band);
-        Raylib.DrawRectangleRoundedLinesEx(Grow(band, thickness), roundness, 8, edge, Edge);
+        var edgeColor = Edge.WithAlpha(alpha);
+        Raylib.DrawRectangleRoundedLinesEx(Grow(around, gap), roundness, 8, edge, edgeColor);
+        Raylib.DrawRectangleRoundedLinesEx(band, roundness, 8, thickness, Band.WithAlpha(alpha));
+        Raylib.DrawRectangleRoundedLinesEx(Grow(band, thickness), roundness, 8, edge, edgeColor);
     }
 
     /// <summary>How far the ring reaches outside its rectangle, gap included.</summary>
     public static float Reach(float gap, float thickness) => gap + thickness + 2 * EdgeOf(thickness);
 
     /// <summary>Draws the ring of the given band width whose outer edge is <paramref name="outer"/>.</summary>
-    public static void DrawWithin(Rectangle outer, float thickness, float roundness = 0.3f) =>
-        Draw(Grow(outer, -Reach(0, thickness)), 0, thickness, roundness);
+    public static void DrawWithin(Rectangle outer, float thickness, float roundness = 0.3f, float alpha = 1f) =>
+        Draw(Grow(outer, -Reach(0, thickness)), 0, thickness, roundness, alpha);
 
     /// <summary>The variant of the cached picture of a ring <paramref name="thickness"/> wide, <paramref name="shortest"/> across.</summary>
     public static int Variant(float thickness, float shortest) => (int)MathF.Round(thickness / MathF.Max(shortest, 1f) * WidthParts);

@@ -268,7 +268,7 @@ internal sealed class SpriteArt
                 PlaceholderArt.Background(c, d.Size, d.Tint);
                 break;
             case SpriteKind.FocusRing:
-                FocusRing.DrawWithin(d.Rect, FocusRing.Thickness(d.Variant, s), FocusRing.WidgetRoundness);
+                FocusRing.DrawWithin(d.Rect, FocusRing.Thickness(d.Variant, s), FocusRing.WidgetRoundness, alpha);
                 break;
             default:
                 PlaceholderArt.RoundedBox(c, d.Size, d.Radius >= 0 ? d.Radius : s * 0.18f, d.Tint);

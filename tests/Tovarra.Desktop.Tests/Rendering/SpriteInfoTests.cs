@@ -19,6 +19,7 @@ public sealed class SpriteInfoTests
         { SpriteNames.Panel, SpriteKind.Panel, "", -1, 0 },
         { SpriteNames.ToggleOff, SpriteKind.ToggleOff, "", -1, 0 },
         { SpriteNames.Background, SpriteKind.Background, "", -1, 0 },
+        { FocusRing.SpriteName, SpriteKind.FocusRing, "", -1, 0 },
         { "something/else", SpriteKind.Unknown, "", -1, 0 },
         { "", SpriteKind.Unknown, "", -1, 0 },
         { "animal", SpriteKind.Animal, "", -1, 0 },
