@@ -46,7 +46,13 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (hidden ? ConfigFlags.HiddenWindow : 0));
         int w = size?.Width ?? 540, h = size?.Height ?? 960;
-        Raylib.InitWindow(w, h, Title);
+        // Our own connection to the X display, held while raylib opens the window: the server cannot reset meanwhile.
+        using (var hold = DisplayHold.Open())
+        {
+            if (hold.Answered == false && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+                throw new InvalidOperationException($"The window could not be opened: the display {Environment.GetEnvironmentVariable("DISPLAY")} does not answer.");
+            Raylib.InitWindow(w, h, Title);
+        }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened: the display refused an OpenGL context. Check that Mesa (libgl1-mesa-dri) is installed.");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);

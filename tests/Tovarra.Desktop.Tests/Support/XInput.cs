@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Tovarra.Desktop.Rendering;
 
 namespace Tovarra.Desktop.Tests.Support;
 
@@ -39,7 +40,8 @@ public sealed unsafe class XInput : IDisposable
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return null;
         if (!NativeLibrary.TryLoad("libXtst.so.6", out var xtst)) return null;
         var open = (delegate* unmanaged<IntPtr, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-        var display = open(IntPtr.Zero);
+        // Tried a few times, as the window does: the X server may be resetting after the last window of the test before.
+        var display = DisplayHold.Connect(() => open(IntPtr.Zero), DisplayHold.Attempts, () => Thread.Sleep(DisplayHold.Pause));
         return display == IntPtr.Zero ? null : new XInput(x11, xtst, display);
     }
 
