@@ -34,6 +34,8 @@ public sealed class MotionEffectsTests
         // Swells to twice its size and back: the curve takes the factor up to 1 and down to 0 again.
         var swell = TweenScaleU.Begin(sprite, 1f, new Vector3(2, 2, 1))!;
         swell.animationCurve = new AnimationCurve(new Keyframe(0, 0, 2, 2), new Keyframe(0.5f, 1), new Keyframe(1, 0, -2, -2));
+        // The shake's offsets are random and a frame's may be next to nothing: a seed makes the frame looked at the same each run.
+        game.Runtime.Random.Reseed(3);
         CameraShake.Shake(1f, 1f, 0.05f);
         game.Step(18);
         var during = game.Capture(Shots.PathFor(data, "motion-during.png"));
