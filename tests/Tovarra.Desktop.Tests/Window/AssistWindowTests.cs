@@ -34,13 +34,21 @@ public sealed class AssistWindowTests
         var hint = Find<HintController>(game)!;
         Assert.True(game.Frame.Keys.Dispatch(Raylib_cs.KeyboardKey.H));
         Assert.True(game.StepUntil(() => hint.Shown is not null, 600));
-        var after = game.Capture(Shots.PathFor(data, "match-hint.png"));
+        // The marks are pulse rings, faint for part of their beat of 1.25 s of game time, and the search before them
+        // takes a number of frames that depends on the machine: the frame of one beat with the most gold counts.
+        int goldAfter = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            var after = game.Capture(Shots.PathFor(data, i == 0 ? "match-hint.png" : $"match-hint-{i}.png"));
+            goldAfter = Math.Max(goldAfter, after.Count(0, 0, after.Width, after.Height, IsMarkGold));
+            game.Step(5);
+        }
+        Assert.NotNull(hint.Shown);
 
         Assert.Equal("Level: Hard", Find<LevelLabel>(game)!.label!.Value);
         Assert.True(hint.hintButton!.GameObject.ActiveInHierarchy);
         Assert.True(Find<UndoController>(game)!.undoButton!.GameObject.ActiveInHierarchy);
         int goldBefore = before.Count(0, 0, before.Width, before.Height, IsMarkGold);
-        int goldAfter = after.Count(0, 0, after.Width, after.Height, IsMarkGold);
         Assert.True(goldAfter > goldBefore + 200, $"the hint's marks should show: {goldBefore} gold pixels before, {goldAfter} after");
     }
 
