@@ -141,6 +141,14 @@ public abstract partial class AbsTweener : Behaviour
 
     public virtual void SetEndToCurrentValue() { }
 
+    /// <summary>A tween begun with a duration of 0 or less takes its end value at once and stops.</summary>
+    protected void EndAtOnceIfInstant()
+    {
+        if (!(duration <= 0f)) return;
+        Sample(1f, true);
+        Enabled = false;
+    }
+
     /// <summary>
     /// The first tween of class T and group 0 on the object, or a new one, reset to run once forwards from its start
     /// over <paramref name="duration"/> seconds, and enabled. None (with an error in the log) when none can be added.

@@ -41,11 +41,7 @@ public sealed class TweenColorUGUI : AbsTweener
         if (tween is null) return null;
         tween.from = tween.value;
         tween.to = color;
-        if (duration <= 0f)
-        {
-            tween.Sample(1f, true);
-            tween.Enabled = false;
-        }
+        tween.EndAtOnceIfInstant();
         return tween;
     }
 

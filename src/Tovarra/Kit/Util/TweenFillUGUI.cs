@@ -36,11 +36,7 @@ public sealed class TweenFillUGUI : AbsTweener
         if (tween is null) return null;
         tween.from = tween.value;
         tween.to = fill;
-        if (duration <= 0f)
-        {
-            tween.Sample(1f, true);
-            tween.Enabled = false;
-        }
+        tween.EndAtOnceIfInstant();
         return tween;
     }
 

@@ -36,11 +36,7 @@ public sealed class TweenPositionU : AbsTweener
         tween.worldSpace = worldSpace;
         tween.from = tween.value;
         tween.to = pos;
-        if (duration <= 0f)
-        {
-            tween.Sample(1f, true);
-            tween.Enabled = false;
-        }
+        tween.EndAtOnceIfInstant();
         return tween;
     }
 

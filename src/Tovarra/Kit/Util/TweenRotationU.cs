@@ -45,11 +45,7 @@ public sealed class TweenRotationU : AbsTweener
         if (tween is null) return null;
         tween.from = tween.value;
         tween.to = rot;
-        if (duration <= 0f)
-        {
-            tween.Sample(1f, true);
-            tween.Enabled = false;
-        }
+        tween.EndAtOnceIfInstant();
         return tween;
     }
 

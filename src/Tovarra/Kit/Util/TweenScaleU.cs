@@ -28,11 +28,7 @@ public sealed class TweenScaleU : AbsTweener
         if (tween is null) return null;
         tween.from = tween.value;
         tween.to = scale;
-        if (duration <= 0f)
-        {
-            tween.Sample(1f, true);
-            tween.Enabled = false;
-        }
+        tween.EndAtOnceIfInstant();
         return tween;
     }
 
