@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Tovarra.Desktop.Audio;
 using Tovarra.Desktop.Hosting;
-using Tovarra.Desktop.Rendering;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Services;
 using Tovarra.Runtime.Settings;
@@ -16,28 +14,22 @@ namespace Tovarra.Bench;
 [MemoryDiagnoser]
 public class DesktopFrameBench
 {
-    private GameWindow window = null!;
-    private RaylibAudio audio = null!;
-    private RaylibBackend backend = null!;
+    private BenchWindow window = null!;
     private GameRuntime runtime = null!;
     private DesktopFrame frame = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        if (GameWindow.MissingDisplay() is { } problem) throw new InvalidOperationException(problem);
-        var log = new GameLog();
-        window = GameWindow.Open(new WindowSize(540, 960), fullscreen: false);
-        audio = RaylibAudio.Open(log, mute: true);
-        backend = new RaylibBackend(audio, log);
+        window = new BenchWindow(audio: true);
         var settings = new MemorySettings();
         settings.SetInt("tutorial-complete", 1);
         settings.SetInt("tutorial-pvp-complete", 1);
         settings.SetInt("local-pvp", 1);
-        runtime = new GameRuntime(settings, GameServices.Recording(), backend, seed: 7, log: log);
+        runtime = new GameRuntime(settings, GameServices.Recording(), window.Backend, seed: 7, log: window.Log);
         GameSetup.Register(runtime);
         runtime.Scenes.LoadScene("Gameplay");
-        frame = new DesktopFrame(runtime, window, backend, audio);
+        frame = window.Frame(runtime);
         // Past the opening pop-up into player 1's turn, pictures cached; the frames' work is measured as the game
         // loop does, so the edge smoothing settles as it would in play.
         var watch = new System.Diagnostics.Stopwatch();
@@ -55,8 +47,6 @@ public class DesktopFrameBench
     public void Cleanup()
     {
         runtime.Dispose();
-        backend.Dispose();
-        audio.Dispose();
         window.Dispose();
     }
 

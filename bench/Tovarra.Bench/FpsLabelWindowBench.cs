@@ -1,10 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Tovarra.Desktop.Hosting;
-using Tovarra.Desktop.Rendering;
 using Tovarra.Kit.Util;
 using Tovarra.Runtime;
-using Tovarra.Runtime.Backend;
-using Tovarra.Runtime.Services;
 
 namespace Tovarra.Bench;
 
@@ -15,20 +12,16 @@ namespace Tovarra.Bench;
 [MemoryDiagnoser]
 public class FpsLabelWindowBench
 {
-    private GameWindow window = null!;
-    private RaylibBackend backend = null!;
+    private BenchWindow window = null!;
     private GameRuntime runtime = null!;
     private DesktopFrame frame = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        if (GameWindow.MissingDisplay() is { } problem) throw new InvalidOperationException(problem);
-        var log = new GameLog();
-        window = GameWindow.Open(new WindowSize(540, 960), fullscreen: false);
-        backend = new RaylibBackend(new HeadlessAudio(), log);
-        runtime = new GameRuntime(backend: backend, log: log);
-        frame = new DesktopFrame(runtime, window, backend, audio: null);
+        window = new BenchWindow(audio: false);
+        runtime = new GameRuntime(backend: window.Backend, log: window.Log);
+        frame = window.Frame(runtime);
         FPSDisplay.enabled = true;
         for (int i = 0; i < 120; i++) frame.Run(1f / 60f);
         runtime.Screen.VSyncCount = 0;
@@ -38,7 +31,6 @@ public class FpsLabelWindowBench
     public void Cleanup()
     {
         runtime.Dispose();
-        backend.Dispose();
         window.Dispose();
     }
 

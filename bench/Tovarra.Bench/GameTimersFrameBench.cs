@@ -50,10 +50,8 @@ public class GameTimersFrameBench
     {
         var b = new GameTimersFrameBench();
         b.Setup();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10_000; i++) b.Frame();
-        long after = GC.GetAllocatedBytesForCurrentThread();
+        double bytes = Allocations.PerCall(b.Frame, 10_000);
         b.Cleanup();
-        return (after - before) / 10_000.0;
+        return bytes;
     }
 }

@@ -1,9 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tovarra.Content;
-using Tovarra.Desktop.Audio;
 using Tovarra.Desktop.Hosting;
-using Tovarra.Desktop.Rendering;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Rendering;
 using Tovarra.Runtime.Services;
@@ -20,9 +18,7 @@ namespace Tovarra.Bench;
 [MemoryDiagnoser]
 public class GrassBackgroundBench
 {
-    private GameWindow window = null!;
-    private RaylibAudio audio = null!;
-    private RaylibBackend backend = null!;
+    private BenchWindow window = null!;
     private GameRuntime runtime = null!;
     private DesktopFrame frame = null!;
 
@@ -32,13 +28,9 @@ public class GrassBackgroundBench
     [GlobalSetup]
     public void Setup()
     {
-        if (GameWindow.MissingDisplay() is { } problem) throw new InvalidOperationException(problem);
-        var log = new GameLog();
-        window = GameWindow.Open(new WindowSize(540, 960), fullscreen: false);
-        audio = RaylibAudio.Open(log, mute: true);
-        backend = new RaylibBackend(audio, log);
-        runtime = new GameRuntime(services: GameServices.Recording(), backend: backend, seed: 7, log: log);
-        frame = new DesktopFrame(runtime, window, backend, audio);
+        window = new BenchWindow(audio: true);
+        runtime = new GameRuntime(services: GameServices.Recording(), backend: window.Backend, seed: 7, log: window.Log);
+        frame = window.Frame(runtime);
         frame.Run(1f / 60f);
         runtime.Construct(() =>
         {
@@ -63,8 +55,6 @@ public class GrassBackgroundBench
     public void Cleanup()
     {
         runtime.Dispose();
-        backend.Dispose();
-        audio.Dispose();
         window.Dispose();
     }
 

@@ -53,10 +53,8 @@ public class PoolBench
         var b = new PoolBench();
         b.Setup();
         b.SpawnDespawn();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100_000; i++) b.SpawnDespawn();
-        long after = GC.GetAllocatedBytesForCurrentThread();
+        double bytes = Allocations.PerCall(b.SpawnDespawn, 100_000);
         b.Cleanup();
-        return (after - before) / 100_000.0;
+        return bytes;
     }
 }

@@ -55,10 +55,8 @@ public class RuntimeFrameBench
     {
         var b = new RuntimeFrameBench();
         b.Setup();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10_000; i++) b.Frame();
-        long after = GC.GetAllocatedBytesForCurrentThread();
+        double bytes = Allocations.PerCall(b.Frame, 10_000);
         b.Cleanup();
-        return (after - before) / 10_000.0;
+        return bytes;
     }
 }
