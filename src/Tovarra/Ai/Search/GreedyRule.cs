@@ -22,7 +22,6 @@ public sealed class GreedyRule
         {
             moves = new SearchMove[board.MaxMoves];
             next = new SearchMove[board.MaxMoves];
-            movable = new int[board.PieceCount];
         }
         if (movable.Length < board.PieceCount) movable = new int[board.PieceCount];
         prepared = null;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovarra.Ai;
 using Tovarra.Ai.Search;
@@ -125,7 +124,7 @@ public sealed class HintController : Behaviour
         Place(pieceMark, m.Piece.Transform.Position);
         Place(destinationMark, m.Destination.Transform.Position);
         if (pointsLabel is null) return;
-        pointsLabel.Value = m.Points > 0 ? "+" + m.Points.ToString(CultureInfo.InvariantCulture) : "";
+        pointsLabel.Value = m.Points > 0 ? PointsText.Plus(m.Points) : "";
         pointsLabel.GameObject.SetActive(m.Points > 0);
         if (turnManager is { mainCamera: { } camera, mainCanvas: { } canvas } && pointsLabel.GetComponent<RectTransform>() is { } rect)
             rect.AnchoredPosition = UIAlignment.CanvasPoint(m.Destination.Transform.Position, camera, canvas) + new Vector2(0, 70);

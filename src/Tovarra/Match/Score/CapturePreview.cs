@@ -57,7 +57,7 @@ public sealed class CapturePreview : Behaviour
             }
             shownFor = target;
             shownTotal = total;
-            if (pointsField is not null) pointsField.Value = "+" + target.GivenPoints.ToString(CultureInfo.InvariantCulture);
+            if (pointsField is not null) pointsField.Value = PointsText.Plus(target.GivenPoints);
             if (totalField is not null) totalField.Value = "\u2192 " + total.ToString(CultureInfo.InvariantCulture);
             card?.GameObject.SetActive(true);
         }
