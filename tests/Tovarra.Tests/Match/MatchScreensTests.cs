@@ -29,7 +29,9 @@ public sealed class MatchScreensTests
 
         Assert.Equal(pop, f.Gui.ResultInstance!.Name);
         Assert.Equal([sound], f.Game.SoundsPlayed);
-        Assert.False(Tovarra.Services.Sound.SoundManager.Instance.IsPlaying);
+        var sounds = Tovarra.Services.Sound.SoundManager.Instance;
+        Assert.False(sounds.soundList.Single(s => s.name == "background-gameplay").Source!.IsPlaying);
+        Assert.True(sounds.IsPlaying); // the result's jingle, a one-shot after every sound was stopped
         Assert.Equal([analyticsEvent], f.Game.Analytics.Events);
         Assert.True(f.Gui.isGameOver);
         Assert.False(f.Gui.pauseButton!.GameObject.ActiveSelf);

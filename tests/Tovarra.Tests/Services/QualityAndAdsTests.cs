@@ -82,6 +82,20 @@ public sealed class FPSCounterTests : IDisposable
     }
 
     [Fact]
+    public void After_a_slow_start_the_samples_climb_gradually_and_only_the_last_five_decide()
+    {
+        // Seven seconds at 10 fps, then 40 fps: the samples are 10 x 7, 25, 32, 36. The last five average 22
+        // (level 1); the raw rates would give 28 (no change), all ten samples 16 (level 0).
+        var counter = Counter(10);
+        Assert.True(game!.StepUntil(() => counter.averageFpsList.Count == 7));
+        game.FrameTime = 1f / 40f;
+        Assert.True(game.StepUntil(() => counter.fpsDetected));
+
+        Assert.Equal([10, 10, 10, 10, 10, 10, 10, 25, 32, 36], counter.averageFpsList);
+        Assert.Equal([1], changes);
+    }
+
+    [Fact]
     public void The_first_sample_is_the_rate_itself_and_later_ones_are_running_averages()
     {
         var counter = Counter(30);

@@ -109,6 +109,25 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Equal(0f, source.PlaybackPosition);
     }
 
+    [Fact]
+    public void A_one_shot_still_sounding_counts_as_playing_until_it_ends_or_is_stopped()
+    {
+        var manager = Manager(Item("jingle", 1f), Item("chime", 1f));
+        game.Step();
+        Assert.False(manager.IsPlaying);
+
+        manager.PlayOneShot("jingle");
+        Assert.True(manager.IsPlaying);
+        game.RunRealSeconds(0.5f);
+        Assert.True(manager.IsPlaying);
+        game.RunRealSeconds(0.6f);
+        Assert.False(manager.IsPlaying);
+
+        manager.PlayOneShot("chime");
+        manager.StopAll();
+        Assert.False(manager.IsPlaying);
+    }
+
     [Theory]
     [InlineData("Play", "SoundManager.Play: sound not found with the name \"Music\"")]
     [InlineData("PlayOneShot", "SoundManager.PlayOneShot: sound not found with the name \"Music\"")]

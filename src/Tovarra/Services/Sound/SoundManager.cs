@@ -29,13 +29,13 @@ public sealed class SoundManager : Behaviour
     /// <summary>Whether the players have been made (the manager has started).</summary>
     public bool PlayersReady => playersReady;
 
-    /// <summary>True when any entry's player is playing.</summary>
+    /// <summary>True when any entry's player is playing: its clip, or a one-shot that is still sounding.</summary>
     public bool IsPlaying
     {
         get
         {
             for (int i = 0; i < soundList.Count; i++)
-                if (soundList[i].Source is { IsPlaying: true }) return true;
+                if (soundList[i].Source is { } source && (source.IsPlaying || source.IsPlayingOneShot)) return true;
             return false;
         }
     }
