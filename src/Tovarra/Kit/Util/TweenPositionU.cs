@@ -3,18 +3,15 @@ using Tovarra.Runtime;
 
 namespace Tovarra.Kit.Util;
 
-/// <summary>Moves its object from <see cref="from"/> to <see cref="to"/>: in the world when <see cref="worldSpace"/>, else relative to its parent.</summary>
-public sealed class TweenPositionU : AbsTweener
+/// <summary>
+/// Moves its object from <see cref="AbsTransformTweener{TValue}.from"/> to <see cref="AbsTransformTweener{TValue}.to"/>:
+/// in the world when <see cref="worldSpace"/>, else relative to its parent.
+/// </summary>
+public sealed class TweenPositionU : AbsTransformTweener<Vector3>
 {
-    public Vector3 from;
-    public Vector3 to;
     public bool worldSpace;
 
-    private Transform? mTrans;
-
-    public Transform cachedTransform => mTrans ??= Transform;
-
-    public Vector3 value
+    public override Vector3 value
     {
         get => worldSpace ? cachedTransform.Position : cachedTransform.LocalPosition;
         set
@@ -34,17 +31,7 @@ public sealed class TweenPositionU : AbsTweener
         var tween = Begin<TweenPositionU>(obj, duration);
         if (tween is null) return null;
         tween.worldSpace = worldSpace;
-        tween.from = tween.value;
-        tween.to = pos;
-        tween.EndAtOnceIfInstant();
+        tween.TweenFromCurrentTo(pos);
         return tween;
     }
-
-    public override void SetStartToCurrentValue() => from = value;
-
-    public override void SetEndToCurrentValue() => to = value;
-
-    public void SetCurrentValueToStart() => value = from;
-
-    public void SetCurrentValueToEnd() => value = to;
 }

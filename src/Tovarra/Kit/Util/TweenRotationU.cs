@@ -3,21 +3,16 @@ using Tovarra.Runtime;
 namespace Tovarra.Kit.Util;
 
 /// <summary>
-/// Turns its object (relative to its parent) from <see cref="from"/> to <see cref="to"/>, in degrees. Objects turn
-/// about one axis only, so the angles are about z. With <see cref="quaternionLerp"/> it takes the shorter way round
-/// (350 to 10 passes through 0); otherwise it moves the angle straight from one number to the other.
+/// Turns its object (relative to its parent) from <see cref="AbsTransformTweener{TValue}.from"/> to
+/// <see cref="AbsTransformTweener{TValue}.to"/>, in degrees. Objects turn about one axis only, so the angles are about
+/// z. With <see cref="quaternionLerp"/> it takes the shorter way round (350 to 10 passes through 0); otherwise it
+/// moves the angle straight from one number to the other.
 /// </summary>
-public sealed class TweenRotationU : AbsTweener
+public sealed class TweenRotationU : AbsTransformTweener<float>
 {
-    public float from;
-    public float to;
     public bool quaternionLerp;
 
-    private Transform? mTrans;
-
-    public Transform cachedTransform => mTrans ??= Transform;
-
-    public float value
+    public override float value
     {
         get => cachedTransform.LocalRotation;
         set => cachedTransform.LocalRotation = value;
@@ -42,18 +37,7 @@ public sealed class TweenRotationU : AbsTweener
     public static TweenRotationU? Begin(GameObject obj, float duration, float rot)
     {
         var tween = Begin<TweenRotationU>(obj, duration);
-        if (tween is null) return null;
-        tween.from = tween.value;
-        tween.to = rot;
-        tween.EndAtOnceIfInstant();
+        tween?.TweenFromCurrentTo(rot);
         return tween;
     }
-
-    public override void SetStartToCurrentValue() => from = value;
-
-    public override void SetEndToCurrentValue() => to = value;
-
-    public void SetCurrentValueToStart() => value = from;
-
-    public void SetCurrentValueToEnd() => value = to;
 }

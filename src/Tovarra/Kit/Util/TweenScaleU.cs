@@ -3,17 +3,16 @@ using Tovarra.Runtime;
 
 namespace Tovarra.Kit.Util;
 
-/// <summary>Scales its object (relative to its parent) from <see cref="from"/> to <see cref="to"/>.</summary>
-public sealed class TweenScaleU : AbsTweener
+/// <summary>Scales its object (relative to its parent) from <see cref="AbsTransformTweener{TValue}.from"/> to <see cref="AbsTransformTweener{TValue}.to"/>.</summary>
+public sealed class TweenScaleU : AbsTransformTweener<Vector3>
 {
-    public Vector3 from = Vector3.One;
-    public Vector3 to = Vector3.One;
+    public TweenScaleU()
+    {
+        from = Vector3.One;
+        to = Vector3.One;
+    }
 
-    private Transform? mTrans;
-
-    public Transform cachedTransform => mTrans ??= Transform;
-
-    public Vector3 value
+    public override Vector3 value
     {
         get => cachedTransform.LocalScale;
         set => cachedTransform.LocalScale = value;
@@ -25,18 +24,7 @@ public sealed class TweenScaleU : AbsTweener
     public static TweenScaleU? Begin(GameObject obj, float duration, Vector3 scale)
     {
         var tween = Begin<TweenScaleU>(obj, duration);
-        if (tween is null) return null;
-        tween.from = tween.value;
-        tween.to = scale;
-        tween.EndAtOnceIfInstant();
+        tween?.TweenFromCurrentTo(scale);
         return tween;
     }
-
-    public override void SetStartToCurrentValue() => from = value;
-
-    public override void SetEndToCurrentValue() => to = value;
-
-    public void SetCurrentValueToStart() => value = from;
-
-    public void SetCurrentValueToEnd() => value = to;
 }
