@@ -276,6 +276,27 @@ public class LocalizationTableTests
     }
 
     [Fact]
+    public void The_loading_steps_are_callable_one_by_one()
+    {
+        var fixture = new TableFixture(TwoLanguages);
+        var table = fixture.Table;
+        int heard = 0;
+        table.onLocalize += () => heard++;
+
+        Assert.False(table.SelectLanguage("fr")); // nothing loaded yet
+        Assert.True(table.LoadDictionary("fr"));
+        Assert.Equal(1, heard);
+        Assert.True(table.SelectLanguage("fr"));
+        Assert.Equal("fr", fixture.Store.GetString(LocalizationTable.LanguageKey));
+        Assert.Equal(2, heard);
+        Assert.Equal("Bonjour", table.Get("HELLO"));
+
+        Assert.False(table.LoadDictionary("it")); // the table resource is read once, and there is no "it" resource
+        Assert.True(table.LoadAndSelect("en"));
+        Assert.Equal("Hello", table.Get("HELLO"));
+    }
+
+    [Fact]
     public void Subscribers_hear_the_load_and_every_selection()
     {
         var fixture = new TableFixture(TwoLanguages);

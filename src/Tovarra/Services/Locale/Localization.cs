@@ -48,6 +48,15 @@ public static class Localization
     /// <inheritdoc cref="LocalizationTable.Set"/>
     public static void Set(string name, Dictionary<string, string> table) => Table.Set(name, table);
 
+    /// <inheritdoc cref="LocalizationTable.LoadDictionary"/>
+    public static bool LoadDictionary(string requested) => Table.LoadDictionary(requested);
+
+    /// <inheritdoc cref="LocalizationTable.SelectLanguage"/>
+    public static bool SelectLanguage(string name) => Table.SelectLanguage(name);
+
+    /// <inheritdoc cref="LocalizationTable.LoadAndSelect"/>
+    public static bool LoadAndSelect(string name) => Table.LoadAndSelect(name);
+
     /// <summary>Starts over with a fresh table, as at the start of the process (tests).</summary>
     public static void Reset() => Table = CreateDefault();
 

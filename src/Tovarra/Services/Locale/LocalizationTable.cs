@@ -210,7 +210,12 @@ public sealed class LocalizationTable
         }
     }
 
-    private bool LoadAndSelect(string name)
+    /// <summary>
+    /// Selects <paramref name="name"/>, loading the table first when it is empty: true when the name is a column
+    /// of the table, or when a one-language table serves. A name the table does not list keeps the tables and the
+    /// current language, with a warning. Without any table, an empty name also deletes the stored "Language".
+    /// </summary>
+    public bool LoadAndSelect(string name)
     {
         if (!string.IsNullOrEmpty(name))
         {
@@ -247,7 +252,12 @@ public sealed class LocalizationTable
         return false;
     }
 
-    private bool LoadDictionary(string requested)
+    /// <summary>
+    /// Reads the table resource (only on the first call; later calls have no bytes to read). Without a valid
+    /// table, installs the one-language resource named <paramref name="requested"/> (empty: the selected
+    /// language). False when neither serves.
+    /// </summary>
+    public bool LoadDictionary(string requested)
     {
         string? text = null;
         if (!lookedUp)
@@ -334,7 +344,11 @@ public sealed class LocalizationTable
         return true;
     }
 
-    private bool SelectLanguage(string name)
+    /// <summary>
+    /// Selects the table's column named <paramref name="name"/>, stores the choice under "Language" and tells the
+    /// subscribers; false, and no column selected, when the table is empty.
+    /// </summary>
+    public bool SelectLanguage(string name)
     {
         if (csvTable.Count == 0)
         {

@@ -97,7 +97,12 @@ public sealed class FPSCounter : Behaviour
         UpdateField(field, textFormat, value);
     }
 
-    private void AutoQualityCheck()
+    /// <summary>
+    /// Until the decision is made: keeps the running average as a sample and, at the tenth, stores the decision and
+    /// sets quality 0 or 1 when the last five samples average at or below <see cref="fpsToLow"/> or
+    /// <see cref="fpsToMedium"/>.
+    /// </summary>
+    public void AutoQualityCheck()
     {
         if (fpsDetected) return;
         averageFpsList.Add((int)averageFramerate);
@@ -111,7 +116,8 @@ public sealed class FPSCounter : Behaviour
         else if (recent <= fpsToMedium) SetQuality(1);
     }
 
-    private void CheckMinMax()
+    /// <summary>Keeps the highest and lowest rate seen.</summary>
+    public void CheckMinMax()
     {
         int rate = (int)currentFramerate;
         if (rate > maxFps) maxFps = rate;

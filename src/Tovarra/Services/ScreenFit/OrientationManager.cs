@@ -100,7 +100,8 @@ public sealed class OrientationManager : Singleton<OrientationManager>
         _ => false,
     };
 
-    private void OnOrientationChange(DeviceOrientation orientation)
+    /// <summary>Reports an orientation: a log line while diagnostics are on, then the subscribers.</summary>
+    public void OnOrientationChange(DeviceOrientation orientation)
     {
         if (DebugU.enabled) DebugU.Log(this.GetObjectClassLogPrefix(EnclosingType.Brackets) + " Orientation changed to " + orientation + ";", this);
         m_onOrientationChange.Raise(orientation);

@@ -17,11 +17,11 @@ public sealed class SoundItem
     /// <summary>Each play uses pitch 1 + a uniform value in [-randomPitch, +randomPitch].</summary>
     public float randomPitch;
 
-    /// <summary>Music (its level follows the music volume) rather than an effect.</summary>
-    public bool music;
-
     /// <summary>Created by the manager when it starts.</summary>
     public AudioSource? source;
+
+    /// <summary>Music (its level follows the music volume) rather than an effect.</summary>
+    public bool music;
 
     public SoundItem() { }
 
