@@ -32,7 +32,7 @@ namespace Tovarra.Scenes;
 /// "ScoreManager", "Screens" (NextGuiController, QXAdvertisement), "SoundManager", "FPSCounter"
 /// "Assist"             hint, undo and level label against the computer, with the hint's marks
 /// "MatchRecorder"      records the moves and the result, keeps the state to continue from
-/// "Canvas"             "ScoreFloatHolder", "CapturePreview", "P2Panel" (top), "P1Panel" (bottom),
+/// "Canvas"             "ScoreFloatHolder", "TimesUpHolder", "CapturePreview", "P2Panel" (top), "P1Panel" (bottom),
 ///                      "RoundIndicator", "PauseButton", "FPSPanel", the assist's "HintButton", "HintPoints",
 ///                      "UndoButton" and "LevelLabel", then over them "PopsHolder", "Tutorial", "PauseHolder"; each panel has its
 ///                      "Score" display, "TurnBar" and "Movements" (MovementManager)
@@ -85,6 +85,7 @@ public static class GameplayScene
         var canvasObject = new GameObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         var floats = UiBuilder.Stretch(canvasObject, "ScoreFloatHolder").GameObject;
+        var timesUp = UiBuilder.Stretch(canvasObject, "TimesUpHolder").GameObject;
         // Over the point labels, under the rest of the interface.
         ScoreTemplates.BuildCapturePreview(canvasObject, hover, grid, scoreManager, camera, canvas, floats);
         var info = GameplayInfo.Shared;
@@ -121,6 +122,7 @@ public static class GameplayScene
         flow.p1Bar = p1Hud.TurnBar;
         flow.p2Bar = p2Hud.TurnBar;
         flow.scoreFloatHolder = floats;
+        flow.timesUpHolder = timesUp;
         flow.scoreFloatTemplate = ScoreTemplates.ScoreFloatLabel();
         flow.mainCamera = camera;
         flow.mainCanvas = canvas;

@@ -75,13 +75,16 @@ public class TurnEndTests
     {
         using var match = new MatchFixture();
         match.WaitForTurnOf(0);
+        var pointLabels = match.Flow.scoreFloatHolder!.Children.ToList();
         Assert.True(match.WaitUntil(() => match.Flow.IsHandingOver));
         float handOver = match.Game.Clock.Time;
 
-        var label = match.Flow.scoreFloatHolder!.GetComponentsInChildren<ScoreFloat>()
+        var label = match.Flow.timesUpHolder!.GetComponentsInChildren<ScoreFloat>()
             .Select(f => f.Label!)
             .Single(t => t.Value == Texts.Get(LocalizationKeys.TIMES_UP));
         Assert.Equal("Time's up!", label.Value);
+        // The point labels' holder keeps only its labels: the time-out adds none there.
+        Assert.Equal(pointLabels, match.Flow.scoreFloatHolder.Children);
         Assert.Null(match.Gui.turnPopInstance);
 
         Assert.True(match.WaitUntil(() => match.Gui.turnPopInstance is not null));

@@ -96,6 +96,12 @@ public sealed class TurnManager : Behaviour
     /// <summary>A match to continue instead of starting a new one; set before the match starts.</summary>
     public MatchSnapshot? resumeFrom;
 
+    /// <summary>
+    /// Parent of the "Time's up" label of a time-out, covering the canvas; without one a time-out shows no label. Kept
+    /// apart from <see cref="scoreFloatHolder"/>, which holds only the point labels and the warnings.
+    /// </summary>
+    public GameObject? timesUpHolder;
+
     private Action<object, bool>? onActionMove;
     private Action<Unit, Unit>? onActionAttack;
     private Action<Unit, MovementEventArgs>? onUnitMoved;
@@ -511,8 +517,9 @@ public sealed class TurnManager : Behaviour
     /// </summary>
     public void OnTurnEndedByTime()
     {
-        if (middleCell is not null && PlaceFloatingScore(null, middleCell, Localization.Get(LocalizationKeys.TIMES_UP)) is { } label
-            && label.GameObject.Children.Count > 0 && label.GameObject.Children[0].GetComponent<Text>() is { } text)
+        if (timesUpHolder is not null && middleCell is not null
+            && PlaceLabel(timesUpHolder, Localization.Get(LocalizationKeys.TIMES_UP), middleCell) is { } label
+            && TextOf(label) is { } text)
             text.Color = TimesUpColor;
         if (!isMoving) CheckNextTurn();
         else turnTimeEnded = true;
@@ -531,15 +538,23 @@ public sealed class TurnManager : Behaviour
     /// </summary>
     public ScoreFloat? PlaceFloatingScore(GenericUnit? targetUnit, Cell positionReference, string? warningText)
     {
-        if (scoreFloatTemplate is null) return null;
-        var instance = scoreFloatTemplate.Instantiate(scoreFloatHolder);
         string text = string.IsNullOrEmpty(warningText)
             ? PointsText.Plus(targetUnit?.GivenPoints ?? 0)
             : warningText;
-        if (instance.Children.Count > 0 && instance.Children[0].GetComponent<Text>() is { } label) label.Value = text;
-        AlignUIElementToCell(instance, positionReference);
-        return instance.GetComponent<ScoreFloat>();
+        return PlaceLabel(scoreFloatHolder, text, positionReference)?.GetComponent<ScoreFloat>();
     }
+
+    /// <summary>An unbound label from <see cref="scoreFloatTemplate"/> under <paramref name="holder"/>, over a cell; null without a template.</summary>
+    private GameObject? PlaceLabel(GameObject? holder, string text, Cell positionReference)
+    {
+        if (scoreFloatTemplate is null) return null;
+        var instance = scoreFloatTemplate.Instantiate(holder);
+        if (TextOf(instance) is { } label) label.Value = text;
+        AlignUIElementToCell(instance, positionReference);
+        return instance;
+    }
+
+    private static Text? TextOf(GameObject label) => label.Children.Count > 0 ? label.Children[0].GetComponent<Text>() : null;
 
     /// <summary>Places a label (anchored at the canvas's lower-left corner) over a cell as seen through the camera.</summary>
     public void AlignUIElementToCell(GameObject label, Cell cell)
