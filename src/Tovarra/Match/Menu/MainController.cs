@@ -34,19 +34,6 @@ public sealed class MainController : Behaviour
 
     public Button? pvpLocalBtn;
     public Button? pvpOnlineBtn;
-    public Button? quitBtn;
-
-    /// <summary>The question whether to quit, carrying a <see cref="Menu.QuitPrompt"/>; opened over the menu by the back key.</summary>
-    public Template? quitPromptTemplate;
-
-    /// <summary>Continues the unfinished match; shown only while there is one.</summary>
-    public Button? continueBtn;
-
-    /// <summary>Opens the statistics overlay.</summary>
-    public Button? statisticsBtn;
-
-    /// <summary>The statistics overlay, carrying a <see cref="StatisticsScreen"/>.</summary>
-    public Template? statisticsTemplate;
 
     /// <summary>The loading overlay, carrying a <see cref="LoadingController"/>.</summary>
     public Template? loadingTemplate;
@@ -63,6 +50,21 @@ public sealed class MainController : Behaviour
 
     /// <summary>Both frame settings read back as wanted; the menu stops checking them.</summary>
     public bool allright;
+
+    /// <summary>Ends the game.</summary>
+    public Button? quitBtn;
+
+    /// <summary>The question whether to quit, carrying a <see cref="Menu.QuitPrompt"/>; opened over the menu by the back key.</summary>
+    public Template? quitPromptTemplate;
+
+    /// <summary>Continues the unfinished match; shown only while there is one.</summary>
+    public Button? continueBtn;
+
+    /// <summary>Opens the statistics overlay.</summary>
+    public Button? statisticsBtn;
+
+    /// <summary>The statistics overlay, carrying a <see cref="StatisticsScreen"/>.</summary>
+    public Template? statisticsTemplate;
 
     private Action? onLocal;
     private Action? onOnline;

@@ -50,15 +50,15 @@ public sealed class NextGuiController : Behaviour
     public Color player2Color = Color.FromHtml(Player2Html);
     public Button? pauseButton;
     public GameObject? pausePopInstance;
+    public GameplayInfo? gameplayInfo;
+    public GameObject? vegetationMedium;
+    public bool isLocalPvP;
 
     /// <summary>Parent of the pause pop-up, above the tutorial's layer so that it is usable while a bubble shows; <see cref="popsHolder"/> when unset.</summary>
     public GameObject? pausePopHolder;
-    public GameplayInfo? gameplayInfo;
 
     /// <summary>The match's scores, shown on the result pop-up when it has the "Scores" children.</summary>
     public ScoreManager? scoreManager;
-    public GameObject? vegetationMedium;
-    public bool isLocalPvP;
 
     private Action? onPauseClicked;
     private Action? onMenu;
