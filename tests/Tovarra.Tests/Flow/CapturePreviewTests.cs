@@ -85,18 +85,46 @@ public sealed class CapturePreviewTests
         Assert.Equal(expected, preview.card.AnchoredPosition);
 
         var lionLabel = match.Flow.allFloatsP2.Single(f => f.myUnit == lion);
-        Assert.False(lionLabel.Label!.GameObject.ActiveSelf); // the card tells its points instead
+        Assert.False(lionLabel.Label!.Enabled); // the card tells its points instead
+        Assert.True(lionLabel.IsShown); // the flow's shown state stays as it was
 
         Point(match, owl.Transform.Position);
         Assert.Null(preview.Target);
         Assert.False(preview.card.GameObject.ActiveSelf);
-        Assert.True(lionLabel.Label!.GameObject.ActiveSelf);
+        Assert.True(lionLabel.Label!.Enabled);
+        Assert.True(lionLabel.IsShown);
 
         Point(match, lion.Transform.Position);
         Assert.Same(lion, preview.Target);
         match.Tap(lion);
         Assert.Null(preview.Target); // the move has begun
         Assert.False(preview.card.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_turn_that_times_out_under_the_card_keeps_the_enemy_labels_hidden_through_the_hand_over()
+    {
+        using var match = new MatchFixture(tutorialComplete: false, tweak: scene => MatchFixture.Place(scene, Red, "Lion", 0, 3));
+        var elephant = match.Piece(Blue, "Elephant");
+        var lion = match.Piece(Red, "Lion");
+        match.WaitForTurnOf(0);
+        match.Tap(match.Piece(Blue, "Turtle"));
+        match.Tap(match.CellAt(2, 3));
+        Assert.True(match.WaitUntil(() => !match.Flow.isMoving));
+        match.Tap(elephant);
+        Point(match, lion.Transform.Position);
+        Assert.Same(lion, Preview(match).Target);
+        var lionLabel = match.Flow.allFloatsP2.Single(f => f.myUnit == lion);
+
+        // The pointer rests on the Lion until the time runs out; the hand-over hides every label.
+        Assert.True(match.WaitUntil(() => match.Flow.IsHandingOver));
+        bool everShown = false;
+        Assert.True(match.WaitUntil(() => match.Flow.SideToPlay == 1 && !match.Flow.IsHandingOver, () => everShown |= lionLabel.IsShown));
+
+        Assert.False(everShown, "the Lion's label came back during the hand-over");
+        Assert.Null(Preview(match).Target);
+        Assert.True(lionLabel.Label!.Enabled);
+        Assert.All(match.Flow.allFloatsP2.Where(f => f.Exists()), f => Assert.False(f.IsShown));
     }
 
     [Fact]

@@ -65,7 +65,11 @@ public sealed class CapturePreview : Behaviour
             card.AnchoredPosition = UIAlignment.CanvasPoint(target.Transform.Position, mainCamera, mainCanvas);
     }
 
-    /// <summary>Hides the shown label bound to the piece, to show it again when the card goes.</summary>
+    /// <summary>
+    /// Keeps the text of the label bound to the piece from being drawn while the card tells its points. The label's
+    /// shown or hidden state stays the match flow's: a hand-over that hides all labels meanwhile is not undone when
+    /// the card goes.
+    /// </summary>
     private void HideLabelOf(GenericUnit piece)
     {
         if (labelHolder is null) return;
@@ -73,9 +77,9 @@ public sealed class CapturePreview : Behaviour
         for (int i = 0; i < labels.Count; i++)
         {
             if (labels[i].GetComponent<ScoreFloat>() is not { } label || !ReferenceEquals(label.myUnit, piece)) continue;
-            if (label.Label is { GameObject.ActiveSelf: true })
+            if (label.Label is { Enabled: true } text)
             {
-                label.Show(false);
+                text.Enabled = false;
                 hiddenLabel = label;
             }
             return;
@@ -84,7 +88,7 @@ public sealed class CapturePreview : Behaviour
 
     private void RestoreLabel()
     {
-        if (hiddenLabel is not null && hiddenLabel.Exists()) hiddenLabel.Show(true);
+        if (hiddenLabel is not null && hiddenLabel.Exists() && hiddenLabel.Label is { } text) text.Enabled = true;
         hiddenLabel = null;
     }
 
