@@ -7,7 +7,8 @@ namespace Tovarra.Bench;
 
 /// <summary>
 /// The destination query of a piece that moves straight and diagonally with 6 movement points, on the full
-/// 42-cell board: once alone in the middle (every line runs to the edge), once among other pieces.
+/// 42-cell board: once alone in the middle (every line runs to the edge), once among other pieces; each by the
+/// public query (a new set and new paths) and by the reused form that selections and the computer use.
 /// </summary>
 [MemoryDiagnoser]
 public class BoardCompassBench
@@ -41,4 +42,10 @@ public class BoardCompassBench
 
     [Benchmark]
     public OrderedSet<Cell> CompassQueryAmongPieces() => crowded.GetAvailableDestinations(crowdedGrid.Cells, null, crowdedGrid);
+
+    [Benchmark]
+    public OrderedSet<Cell> ReusedQueryAlone() => alone.QueryDestinations(grid);
+
+    [Benchmark]
+    public OrderedSet<Cell> ReusedQueryAmongPieces() => crowded.QueryDestinations(crowdedGrid);
 }

@@ -137,7 +137,7 @@ public sealed class BoardFocus
         {
             var unit = units[i];
             if (!unit.Exists() || unit.PlayerNumber != board.CurrentPlayerNumber || unit.blockedByTutorial || unit.Cell is not { } cell) continue;
-            if (unit.GetAvailableDestinations(board.Cells, null, board).Count == 0) continue;
+            if (unit.QueryDestinations(board).Count == 0) continue;
             int j = movable.Count;
             movable.Add(cell);
             while (j > 0 && Before(cell, movable[j - 1]))

@@ -173,7 +173,7 @@ public class NaiveAiPlayerRavur : Player, IComputerOpponent
             var destinationCellsLevel1 = destinationPool[i];
             destinationCellsLevel1.Clear();
             destinationCellsLevel1.cells.Clear();
-            if (piece.Exists()) destinationCellsLevel1.AddCells(piece.GetAvailableDestinations(cellGrid.Cells, null, cellGrid));
+            if (piece.Exists()) destinationCellsLevel1.AddCells(piece.QueryDestinations(cellGrid));
             var cells = destinationCellsLevel1.cells;
             for (int c = 0; c < cells.Count; c++)
             {

@@ -18,7 +18,7 @@ public class CellGridStateUnitSelected : CellGridState
     private static readonly OrderedSet<Cell> NoCells = new();
     private static readonly List<Cell> NoPath = new();
 
-    // The piece's destinations, its own query's set, from entering on (see Unit.GetAvailableDestinations).
+    // The piece's destinations, its own query's reused set, from entering on (see Unit.QueryDestinations).
     private OrderedSet<Cell> _pathsInRange = NoCells;
     private readonly List<Unit> _unitsInRange = new();
     private readonly List<Unit> _unitsMarkedInRange = new();
@@ -48,7 +48,7 @@ public class CellGridStateUnitSelected : CellGridState
 
         _unit.OnUnitSelected();
         _unitCell = _unit.Cell;
-        _pathsInRange = _unit.GetAvailableDestinations(_cellGrid.Cells, null, _cellGrid);
+        _pathsInRange = _unit.QueryDestinations(_cellGrid);
 
         var cells = _cellGrid.Cells;
         for (int i = 0; i < cells.Count; i++)

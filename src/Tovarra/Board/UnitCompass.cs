@@ -27,26 +27,30 @@ public abstract partial class Unit
     private List<Cell>? sparePath;
 
     /// <summary>
-    /// The cells the unit can move to now, in path order, and refills <see cref="cachedPaths"/> with their paths.
-    /// With a board the unit moves along its compass lines and <paramref name="cells"/> and <paramref name="targetCell"/>
-    /// play no part; without one it uses its movement graph over <paramref name="cells"/>.
-    /// A destination must be movable to, no unit may stand on the path before it, and its path must cost no more
-    /// than the movement points left.
+    /// The cells the unit can move to now, in path order, as a new set the caller may keep or change; refills
+    /// <see cref="cachedPaths"/> with a new map of new paths. With a board the unit moves along its compass lines and
+    /// <paramref name="cells"/> and <paramref name="targetCell"/> play no part; without one it uses its movement graph
+    /// over <paramref name="cells"/>. A destination must be movable to, no unit may stand on the path before it, and
+    /// its path must cost no more than the movement points left.
     /// </summary>
     public OrderedSet<Cell> GetAvailableDestinations(List<Cell> cells, Cell? targetCell, CellGrid? cellGrid)
     {
         _cellGrid = cellGrid;
-        if (cellGrid is null)
-        {
-            var graphPaths = CachePaths(cells, targetCell);
-            var graphAvailable = new OrderedDictionary<Cell, List<Cell>>(graphPaths.Count);
-            KeepReachable(graphPaths, graphAvailable);
-            cachedPaths = graphAvailable;
-            return new OrderedSet<Cell>(graphAvailable.Keys);
-        }
+        var candidates = cellGrid is null ? CachePaths(cells, targetCell) : CompassCachePaths();
+        var available = new OrderedDictionary<Cell, List<Cell>>(candidates.Count);
+        KeepReachable(candidates, available);
+        cachedPaths = available;
+        return new OrderedSet<Cell>(available.Keys);
+    }
 
-        // The compass query runs for every selection and every computer move: it refills this unit's own
-        // collections, so the set it returns and the cached paths are valid until the unit's next query.
+    /// <summary>
+    /// The compass destinations on <paramref name="cellGrid"/>, as <see cref="GetAvailableDestinations"/> finds them,
+    /// without allocating: the set, the cached paths and the path lists are this unit's own, refilled by its next query
+    /// (the path of a move under way is kept). For the callers that query every selection and every computer move.
+    /// </summary>
+    internal OrderedSet<Cell> QueryDestinations(CellGrid cellGrid)
+    {
+        _cellGrid = cellGrid;
         FillCompassPaths(compassPaths);
         availablePaths.Clear();
         KeepReachable(compassPaths, availablePaths);

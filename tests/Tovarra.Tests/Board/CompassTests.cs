@@ -266,23 +266,54 @@ public class CompassTests
     }
 
     [Fact]
-    public void RepeatedQueriesGiveTheSameDestinationsAndPathsAndAllocateNothing()
+    public void RepeatedInternalQueriesGiveThePublicAnswerAndAllocateNothing()
     {
         using var game = new HeadlessGame(seed: 1);
         var (board, unit) = Build(game, 3, 2, "both", 2f, "F3,1 E4,3 X2,2");
         var first = Describe(unit, unit.GetAvailableDestinations(board.Grid.Cells, null, board.Grid));
+        unit.QueryDestinations(board.Grid);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) unit.GetAvailableDestinations(board.Grid.Cells, null, board.Grid);
+        for (int i = 0; i < 100; i++) unit.QueryDestinations(board.Grid);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(first, Describe(unit, unit.GetAvailableDestinations(board.Grid.Cells, null, board.Grid)));
+        Assert.Equal(first, Describe(unit, unit.QueryDestinations(board.Grid)));
         Assert.NotEmpty(first);
         Assert.Equal(0, allocated);
     }
 
     [Fact]
-    public void AQueryMadeWhileTheUnitWalksLeavesThePathItWalksAlone()
+    public void EveryPublicQueryGivesANewSetAndNewPathsTheCallerMayKeepOrChange()
+    {
+        using var game = new HeadlessGame(seed: 1);
+        var (board, unit) = Build(game, 3, 2, "straight", 2f, "E3,1");
+        var cells = board.Grid.Cells;
+
+        var kept = unit.GetAvailableDestinations(cells, null, board.Grid);
+        var keptPath = unit.FindPath(cells, board.CellAt(3, 3))!;
+        var expected = Describe(unit, kept);
+        kept.Remove(board.CellAt(3, 1));
+        kept.Add(board.CellAt(0, 0));
+        keptPath.Clear();
+
+        var again = unit.GetAvailableDestinations(cells, null, board.Grid);
+        Assert.NotSame(kept, again);
+        Assert.Equal(expected, Describe(unit, again));
+        Assert.NotSame(keptPath, unit.FindPath(cells, board.CellAt(3, 3)));
+
+        // A later query, public or the unit's own reused one, leaves the set a caller kept as it was.
+        var names = string.Join(' ', again.Select(Name));
+        unit.isStraight = false;
+        Assert.Empty(unit.QueryDestinations(board.Grid));
+        Assert.Empty(unit.GetAvailableDestinations(cells, null, board.Grid));
+        Assert.Equal(names, string.Join(' ', again.Select(Name)));
+        Assert.Equal("3,1 3,3 3,4 4,2 5,2 2,2 1,2", names);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AQueryMadeWhileTheUnitWalksLeavesThePathItWalksAlone(bool reused)
     {
         using var game = new HeadlessGame(seed: 1);
         var board = BoardFixture.Create(game, [new UnitAt(3, 2, 0)]);
@@ -293,12 +324,12 @@ public class CompassTests
         Unit.UnitMoved.Subscribe(onMoved);
         try
         {
-            unit.GetAvailableDestinations(board.Grid.Cells, null, board.Grid);
+            Query();
             var path = unit.FindPath(board.Grid.Cells, far)!;
             unit.Move(far, path);
             game.Step(2);
             Assert.True(unit.IsMoving);
-            for (int i = 0; i < 3; i++) unit.GetAvailableDestinations(board.Grid.Cells, null, board.Grid);
+            for (int i = 0; i < 3; i++) Query();
             game.StepUntil(() => !unit.IsMoving);
 
             Assert.Same(path, moved);
@@ -309,6 +340,12 @@ public class CompassTests
         finally
         {
             Unit.UnitMoved.Unsubscribe(onMoved);
+        }
+
+        void Query()
+        {
+            if (reused) unit.QueryDestinations(board.Grid);
+            else unit.GetAvailableDestinations(board.Grid.Cells, null, board.Grid);
         }
     }
 

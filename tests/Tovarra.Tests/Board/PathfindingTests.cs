@@ -204,6 +204,12 @@ public class PathfindingTests
         Assert.False(set.Contains("e"));
         Assert.Equal("a", set[1]);
         Assert.True(set.SetEquals(["a", "b", "c", "d"]));
+
+        Assert.True(set.Remove("a"));
+        Assert.False(set.Remove("a"));
+        Assert.True(set.Add("a")); // a removed item comes back at the end
+        Assert.Equal(["c", "b", "d", "a"], set);
+        Assert.Equal("b", set[1]);
     }
 
     /// <summary>A graph node with a name and a grid position; its distance is the block distance.</summary>

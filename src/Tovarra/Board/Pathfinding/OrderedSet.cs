@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Tovarra.Board.Pathfinding;
 
-/// <summary>A set that enumerates its items in the order they were first added.</summary>
+/// <summary>A set that enumerates its items in the order they were first added; a removed item leaves its place.</summary>
 public sealed class OrderedSet<T> : IReadOnlySet<T>
     where T : notnull
 {
@@ -42,6 +42,18 @@ public sealed class OrderedSet<T> : IReadOnlySet<T>
     }
 
     public bool Contains(T item) => lookup.Contains(item);
+
+    /// <summary>Removes the item; true when the set held it.</summary>
+    public bool Remove(T item)
+    {
+        if (!lookup.Remove(item))
+        {
+            return false;
+        }
+
+        items.Remove(item);
+        return true;
+    }
 
     /// <summary>Removes every item, keeping the room for refills.</summary>
     public void Clear()

@@ -245,7 +245,7 @@ public sealed class AutoPlayer
     }
 
     private static bool IsLegal(CellGrid grid, PlannedMove move) =>
-        move.Piece.Exists() && move.Piece.Cell is not null && move.Piece.GetAvailableDestinations(grid.Cells, null, grid).Contains(move.Destination);
+        move.Piece.Exists() && move.Piece.Cell is not null && move.Piece.QueryDestinations(grid).Contains(move.Destination);
 
     /// <summary>Taps the chat button of a tutorial bubble that is on screen.</summary>
     private bool DismissBubble()
@@ -335,7 +335,7 @@ public sealed class AutoPlayer
         {
             var piece = units[i];
             if (piece == except || !IsOwnReady(grid, piece)) continue;
-            foreach (var cell in piece.GetAvailableDestinations(grid.Cells, null, grid))
+            foreach (var cell in piece.QueryDestinations(grid))
             {
                 if (cell.CurrentUnit is not { } standing || !standing.Exists() || standing.blockedByTutorial || standing.PlayerNumber == piece.PlayerNumber) continue;
                 if (Points(standing) > bestPoints)
@@ -357,7 +357,7 @@ public sealed class AutoPlayer
         {
             var piece = units[i];
             if (piece == except || !IsOwnReady(grid, piece)) continue;
-            if (piece.GetAvailableDestinations(grid.Cells, null, grid).Count > 0) candidates.Add(piece);
+            if (piece.QueryDestinations(grid).Count > 0) candidates.Add(piece);
         }
         return candidates.Count == 0 ? null : candidates[random.Next(candidates.Count)];
     }
