@@ -23,13 +23,16 @@ public class HardDecisionBench
     public SearchResult StartPositionDecision() => search.Decide(board, 1, SearchHorizon.FullTurn);
 
     /// <summary>
-    /// Decision times in milliseconds, the longest step of each (a pair of own moves with the reply, the unit the
-    /// search is spread over frames in), and the positions searched, over <paramref name="matches"/> model matches.
+    /// Decision times in milliseconds, the time of each frame's share of the work (the search spread over frames of
+    /// <paramref name="positionsPerFrame"/> positions, as the match runs it), the frames each decision takes, and the
+    /// positions searched, over <paramref name="matches"/> model matches.
     /// </summary>
-    public static (List<double> Milliseconds, List<double> Slices, List<long> Nodes, int HardWins, int NormalWins) Measure(int matches = 100)
+    public static (List<double> Milliseconds, List<double> Frames, List<int> FrameCounts, List<long> Nodes, int HardWins, int NormalWins) Measure(
+        int matches = 100, long positionsPerFrame = Tovarra.Ai.NaiveAiPlayerRavur.SearchPositionsPerFrame)
     {
         var times = new List<double>();
-        var slices = new List<double>();
+        var frames = new List<double>();
+        var frameCounts = new List<int>();
         var nodes = new List<long>();
         var search = new TurnSearch();
         var greedy = new GreedyRule();
@@ -47,21 +50,25 @@ public class HardDecisionBench
                     if (side == hard)
                     {
                         var watch = Stopwatch.StartNew();
-                        double longest = 0, total = 0;
+                        double total = 0;
+                        int count = 0;
                         search.Start(b, side, new SearchHorizon(2, last ? 0 : 2, round < Roster.Rounds));
                         bool done;
                         do
                         {
+                            // One frame's share: the same loop as MovePlanner.Advance.
                             watch.Restart();
-                            done = search.Advance(1);
-                            double slice = watch.Elapsed.TotalMilliseconds;
-                            total += slice;
-                            longest = Math.Max(longest, slice);
+                            long until = search.Nodes + positionsPerFrame;
+                            while (!(done = search.Advance(1)) && search.Nodes < until) { }
+                            double frame = watch.Elapsed.TotalMilliseconds;
+                            total += frame;
+                            frames.Add(frame);
+                            count++;
                         }
                         while (!done);
-                        var result = search.Result;
                         times.Add(total);
-                        slices.Add(longest);
+                        frameCounts.Add(count);
+                        var result = search.Result;
                         nodes.Add(result.Nodes);
                         if (result.First is { } first) b.Make(first);
                         if (result.Second is { } second) b.Make(second);
@@ -85,7 +92,7 @@ public class HardDecisionBench
             if (diff > 0) hardWins++;
             else if (diff < 0) normalWins++;
         }
-        return (times, slices, nodes, hardWins, normalWins);
+        return (times, frames, frameCounts, nodes, hardWins, normalWins);
     }
 
     /// <summary>Both teams on their start cells, shuffled by one permutation as the match does once its tutorial is done.</summary>

@@ -23,17 +23,22 @@ public static class Program
             Console.WriteLine($"drawn frame with the frame-rate label: {drawn.BetweenRefreshes:0.###} bytes allocated per frame between refreshes; {drawn.PerRefresh:0.#} bytes per refresh ({drawn.Refreshes} refreshes in 2,000 frames)");
             return;
         }
-        if (args is ["--search"])
+        if (args is ["--search", ..])
         {
-            HardDecisionBench.Measure(4); // warms up the compiled code
-            var (times, slices, nodes, hard, normal) = HardDecisionBench.Measure();
+            long budget = args.Length > 1 && long.TryParse(args[1], out long p) ? p : Tovarra.Ai.NaiveAiPlayerRavur.SearchPositionsPerFrame;
+            HardDecisionBench.Measure(4, budget); // warms up the compiled code
+            var (times, frames, counts, nodes, hard, normal) = HardDecisionBench.Measure(100, budget);
+            double rate = nodes.Sum() / times.Sum();
             times.Sort();
-            slices.Sort();
+            frames.Sort();
+            counts.Sort();
             nodes.Sort();
             Console.WriteLine($"Hard decision: median {times[times.Count / 2]:0.00} ms, 95th percentile {times[times.Count * 95 / 100]:0.00} ms, worst {times[^1]:0.00} ms " +
                 $"over {times.Count} decisions of 100 model matches against the Normal rule (Hard won {hard}, Normal {normal}); " +
-                $"positions searched: median {nodes[nodes.Count / 2]}, worst {nodes[^1]}; " +
-                $"longest step (a pair of own moves and the reply to it; a frame of the opening wait runs steps for 4 ms): median {slices[slices.Count / 2]:0.00} ms, worst {slices[^1]:0.00} ms");
+                $"positions searched: median {nodes[nodes.Count / 2]}, worst {nodes[^1]} ({rate:0} a millisecond)");
+            Console.WriteLine($"Spread over frames of {budget:N0} positions: a frame's share median {frames[frames.Count / 2]:0.00} ms, " +
+                $"99th percentile {frames[frames.Count * 99 / 100]:0.00} ms, worst {frames[^1]:0.00} ms; frames per decision median {counts[counts.Count / 2]}, " +
+                $"worst {counts[^1]} (the opening wait is 120 frames at 60 a second)");
             return;
         }
         if (args is ["--window-match", ..])

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tovarra.Ai.Search;
 using Tovarra.Board;
 
@@ -22,6 +21,9 @@ public sealed class MovePlanner
     /// <summary>Whether a Hard decision is under way.</summary>
     public bool IsSearching => !search.IsDone;
 
+    /// <summary>Positions searched so far in the Hard decision begun.</summary>
+    public long Positions => search.Nodes;
+
     /// <summary>The model of the board as last copied.</summary>
     public SearchBoard? Board => board;
 
@@ -35,20 +37,17 @@ public sealed class MovePlanner
     }
 
     /// <summary>
-    /// Goes on with the decision begun for about <paramref name="milliseconds"/> of work (the answer does not depend
-    /// on how the work is spread); true once it is done.
+    /// Goes on with the decision begun until at least <paramref name="positions"/> more positions have been searched,
+    /// finishing the step under way; true once it is done. The work is counted in positions, not time, so a decision
+    /// ends in the same frame on any machine (and the answer does not depend on how the work is spread).
     /// </summary>
-    public bool AdvanceFor(double milliseconds)
+    public bool Advance(long positions)
     {
-        long start = Stopwatch.GetTimestamp();
-        long budget = (long)(milliseconds * Stopwatch.Frequency / 1000);
-        while (!search.Advance(StepsPerLook))
-            if (Stopwatch.GetTimestamp() - start >= budget) return false;
+        long until = search.Nodes + positions;
+        while (!search.Advance(1))
+            if (search.Nodes >= until) return false;
         return true;
     }
-
-    /// <summary>Steps of the search between two looks at the clock: a step takes 0.1 ms at the median, a few at worst.</summary>
-    private const int StepsPerLook = 4;
 
     /// <summary>Gives up the decision begun.</summary>
     public void Stop() => search.Stop();

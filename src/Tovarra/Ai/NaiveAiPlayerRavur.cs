@@ -13,7 +13,7 @@ namespace Tovarra.Ai;
 /// piece to a random destination. Each move is shown selected for 2 s and followed by 2.5 s of quiet. It never
 /// ends its own turn: the match flow counts the moves and ends it. At <see cref="Difficulty.Easy"/> it makes no set-up
 /// moves; at <see cref="Difficulty.Hard"/> it plays the moves of a search over its turn and the reply, which it runs
-/// a few milliseconds a frame during the opening wait.
+/// a fixed number of positions a frame during the opening wait.
 /// </summary>
 public class NaiveAiPlayerRavur : Player, IComputerOpponent
 {
@@ -21,8 +21,11 @@ public class NaiveAiPlayerRavur : Player, IComputerOpponent
     public const float SelectionDelay = 2f;
     public const float AfterMoveDelay = 2.5f;
 
-    /// <summary>Work the Hard search may do in one frame of the opening wait; the longest decisions take some 150 ms.</summary>
-    public const double SearchMillisecondsPerFrame = 4;
+    /// <summary>
+    /// Positions the Hard search goes through in one frame (then it ends the step under way): a few milliseconds' work
+    /// (see bench --search). A count, not a time, so the same board finishes in the same frame on any machine.
+    /// </summary>
+    public const long SearchPositionsPerFrame = 1_000;
 
     /// <summary>Passes per turn; each pass makes at most one move (a set-up move may take the next pass for its capture).</summary>
     public const int avaibleTurns = 2;
@@ -130,7 +133,7 @@ public class NaiveAiPlayerRavur : Player, IComputerOpponent
     }
 
     /// <summary>
-    /// A Hard turn: the search over this turn's moves and the reply runs a few milliseconds a frame through the opening wait
+    /// A Hard turn: the search over this turn's moves and the reply runs a fixed number of positions a frame through the opening wait
     /// (and is completed at its end if need be, so the turn is never slower), then its moves are played as any others.
     /// </summary>
     private IEnumerator<Wait> PlaySearchedTurn(CellGrid cellGrid)
@@ -157,7 +160,7 @@ public class NaiveAiPlayerRavur : Player, IComputerOpponent
 
     private static IEnumerator<Wait> Think(MovePlanner planner)
     {
-        while (!planner.AdvanceFor(SearchMillisecondsPerFrame)) yield return Wait.Frame;
+        while (!planner.Advance(SearchPositionsPerFrame)) yield return Wait.Frame;
     }
 
     /// <summary>

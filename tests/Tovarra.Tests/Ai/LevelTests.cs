@@ -78,6 +78,56 @@ public sealed class LevelTests
         }
     }
 
+    /// <summary>
+    /// A frame's share of a Hard decision is a count of positions, so the frame it ends in is the same on any machine;
+    /// however it is spread, the answer is the one found at once.
+    /// </summary>
+    [Theory]
+    [InlineData(1L)]
+    [InlineData(NaiveAiPlayerRavur.SearchPositionsPerFrame)]
+    [InlineData(1_000_000_000L)]
+    public void A_Hard_decision_spreads_over_frames_by_positions_searched_and_keeps_its_answer(long positions)
+    {
+        using var game = new HeadlessGame();
+        var pieces = new List<PieceAt>();
+        foreach (var team in PieceFixture.Teams)
+        {
+            var cells = Tovarra.Content.Roster.StartCells(team);
+            for (int i = 0; i < Tovarra.Content.Roster.Animals.Count; i++)
+            {
+                var a = Tovarra.Content.Roster.Animals[i];
+                pieces.Add(new PieceAt(cells[i].Column, cells[i].Line, Tovarra.Content.Roster.PlayerNumber(team), p =>
+                {
+                    p.isStraight = a.IsStraight;
+                    p.isAngled = a.IsAngled;
+                    p.MovementPoints = a.Reach;
+                    p.GivenPoints = a.GivenPoints;
+                }));
+            }
+        }
+        var board = PieceFixture.Create(game, pieces);
+        var atOnce = new MovePlanner();
+        atOnce.Begin(board.Grid, 1, SearchHorizon.FullTurn);
+        var expected = atOnce.Finish();
+
+        var planner = new MovePlanner();
+        planner.Begin(board.Grid, 1, SearchHorizon.FullTurn);
+        int frames = 1;
+        long before = planner.Positions;
+        while (!planner.Advance(positions))
+        {
+            Assert.True(planner.Positions - before >= positions, $"A frame stopped after {planner.Positions - before} of its {positions} positions.");
+            before = planner.Positions;
+            frames++;
+        }
+
+        Assert.NotNull(expected.First);
+        Assert.Equal(expected, planner.Finish());
+        Assert.Equal(atOnce.Positions, planner.Positions);
+        if (positions > atOnce.Positions) Assert.Equal(1, frames);
+        else Assert.InRange(frames, 2, atOnce.Positions / positions + 1);
+    }
+
     // Pieces: (column, line, player, straight, angled, reach); obstacles as taken cells without a piece.
     [Theory]
     [InlineData("3,2,1,1,0,2 3,1,0,1,1,1 5,2,1,1,0,1")]

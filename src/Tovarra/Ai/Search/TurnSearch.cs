@@ -43,6 +43,9 @@ public sealed class TurnSearch
     /// <summary>Whether the decision begun by <see cref="Start"/> is complete.</summary>
     public bool IsDone { get; private set; } = true;
 
+    /// <summary>Positions searched so far in the decision begun.</summary>
+    public long Nodes => nodes;
+
     /// <summary>The decision; meaningful once <see cref="IsDone"/>.</summary>
     public SearchResult Result => result with { Nodes = nodes };
 

@@ -12,13 +12,13 @@ namespace Tovarra.Match.Assist;
 /// <summary>
 /// The hint against the computer: its button (or the H key, through <see cref="RequestIn"/>) asks, during player 1's
 /// turn, for the move the Hard computer would make and marks it (the piece, its destination and the points a capture
-/// there scores) without making it. The search runs a few milliseconds a frame; the marks go with the next move or
+/// there scores) without making it. The search runs a fixed number of positions a frame; the marks go with the next move or
 /// the end of the turn. Not offered where <see cref="AssistRules"/> says.
 /// </summary>
 public sealed class HintController : Behaviour
 {
-    /// <summary>Work the search may do in one frame.</summary>
-    public const double SearchMillisecondsPerFrame = 4;
+    /// <summary>Positions the search goes through in one frame (the computer's own budget).</summary>
+    public const long SearchPositionsPerFrame = NaiveAiPlayerRavur.SearchPositionsPerFrame;
 
     public TurnManager? turnManager;
     public Button? hintButton;
@@ -104,7 +104,7 @@ public sealed class HintController : Behaviour
                 planner.Stop();
                 searching = false;
             }
-            else if (planner.AdvanceFor(SearchMillisecondsPerFrame))
+            else if (planner.Advance(SearchPositionsPerFrame))
             {
                 searching = false;
                 Show(planner.Finish().First);
