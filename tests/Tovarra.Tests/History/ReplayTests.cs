@@ -66,6 +66,32 @@ public sealed class ReplayTests
         Assert.True(run.WaitUntil(() => run.Find<StatisticsScreen>() is null));
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void The_back_key_leaves_the_replay_as_its_back_button_does_for_the_statistics_once(bool key, bool button)
+    {
+        var records = new MemoryMatchRecords();
+        records.Add(new MatchRecord(DateTimeOffset.UnixEpoch, "cpu", "normal", 6, 0, 0, -1, []));
+        using var run = new HistoryRun(new MemorySettings(), records);
+        Assert.True(run.WaitUntil(() => run.Menu is { allright: true }));
+        run.Game.Runtime.Statics.Get<ReplayRequest>().Match = records.Matches()[0];
+        run.Game.Scenes.LoadScene("Gameplay");
+        Assert.True(run.WaitUntil(() => run.Find<ReplayController>() is { Match: not null }));
+        var replay = run.Find<ReplayController>()!;
+        run.Game.Step();
+
+        if (key) run.Game.Runtime.Input.PressBack();
+        if (button) run.Game.TapElement(replay.backButton!.GameObject);
+        run.Game.Step();
+        Assert.True(run.WaitUntil(() => run.Menu is not null && run.Find<StatisticsScreen>() is { GameObject.IsDestroying: false }));
+        Assert.False(run.Game.Runtime.Statics.Get<ReplayRequest>().ReopenStatistics);
+        run.Game.Step(3);
+        Assert.Equal("Main", run.Game.Scenes.ActiveScene.Name);
+        Assert.NotNull(run.Find<StatisticsScreen>());
+    }
+
     [Fact]
     public void The_replay_title_keeps_to_one_line_clear_of_the_back_button()
     {

@@ -14,8 +14,8 @@ namespace Tovarra.Match.History;
 /// <summary>
 /// Replays a recorded match on the real board, move by move: next, previous, and play (a move every
 /// <see cref="playInterval"/> seconds of game time until the last). The board takes no input; pieces are set on
-/// their cells at once, and a captured piece is hidden until a step back brings it again. The back button returns
-/// to the menu's statistics overlay.
+/// their cells at once, and a captured piece is hidden until a step back brings it again. The back button, or the
+/// back key, returns to the menu's statistics overlay.
 /// </summary>
 public sealed class ReplayController : Behaviour
 {
@@ -39,6 +39,7 @@ public sealed class ReplayController : Behaviour
     private readonly List<Cell?> startCells = new();
     private Action? onPrevious, onNext, onPlay, onBack;
     private Routine? playing;
+    private bool leaving;
 
     /// <summary>The match replayed, or null when none was asked for.</summary>
     public MatchRecord? Match { get; private set; }
@@ -92,6 +93,11 @@ public sealed class ReplayController : Behaviour
         ShowMoves(0);
     }
 
+    protected override void Update()
+    {
+        if (Runtime.Input.BackPressed) Back();
+    }
+
     public void Next() => ShowMoves(Shown + 1);
 
     public void Previous() => ShowMoves(Shown - 1);
@@ -116,6 +122,9 @@ public sealed class ReplayController : Behaviour
     /// <summary>Back to the menu, which opens the statistics overlay again, where the replayed match was chosen.</summary>
     public void Back()
     {
+        // The button and the key in one frame leave once.
+        if (leaving) return;
+        leaving = true;
         Runtime.Statics.Get<ReplayRequest>().ReopenStatistics = true;
         Runtime.Scenes.LoadScene(MenuScene);
     }
