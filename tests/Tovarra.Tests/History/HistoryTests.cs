@@ -112,24 +112,42 @@ public sealed class HistoryTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_through_the_pause_menu_button_gives_the_match_up()
+    public void Leaving_through_the_pause_menu_button_keeps_the_match_unfinished_for_the_menu_to_continue()
     {
         var records = new MemoryMatchRecords();
         using var run = new HistoryRun(new MemorySettings(), records);
-        Assert.True(run.PlayUntil(() => run.Flow is { IsHandingOver: false } && records.LoadUnfinished() is not null));
+        Assert.True(run.PlayUntil(() => run.Flow is { currentTurn: 2, SideToPlay: 0, IsHandingOver: false }));
+        var flow = run.Flow!;
+        var left = (flow.currentTurn, flow.SideToPlay, flow.scoreManager!.p1Score, flow.scoreManager.p2Score);
         var gui = run.Find<NextGuiController>()!;
         gui.OnPauseClicked();
         run.Game.Step();
         run.Find<PauseController>()!.OnQuit();
-        Assert.Null(records.LoadUnfinished());
-        Assert.Empty(records.Matches());
+        run.Game.Step();
+
+        // Left, not finished: nothing is added to the record, and the menu offers the match as after a closed window.
+        Assert.NotNull(records.LoadUnfinished());
         Assert.True(run.WaitUntil(() => run.Menu is not null));
         run.Game.Step(3);
-        Assert.False(run.Menu!.continueBtn!.GameObject.ActiveSelf);
+        Assert.Empty(records.Matches());
+        Assert.True(run.Menu!.continueBtn!.GameObject.ActiveSelf);
+        var state = run.Menu.Unfinished!;
+        Assert.Equal(left, (state.Snapshot.Round, state.Snapshot.Side, state.Snapshot.Score1, state.Snapshot.Score2));
+
+        run.Game.TapElement(run.Menu.continueBtn.GameObject);
+        Assert.True(run.WaitUntil(() => run.Flow is { IsHandingOver: false }));
+        var continued = run.Flow!;
+        Assert.Equal(left, (continued.currentTurn, continued.SideToPlay, continued.scoreManager!.p1Score, continued.scoreManager.p2Score));
     }
 
-    [Fact]
-    public void A_move_that_ends_in_the_frame_the_match_is_given_up_does_not_save_it_again()
+    /// <summary>
+    /// Two taps of one frame can open the pause pop-up and press one of its buttons before a move's last step. Left for
+    /// the menu, the match is kept with that move; started over, it is given up and nothing saves it again.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_move_that_ends_in_the_frame_the_match_is_left_is_kept_and_one_that_ends_in_the_frame_of_a_restart_is_not_saved(bool restart)
     {
         var records = new MemoryMatchRecords();
         using var run = new HistoryRun(new MemorySettings(), records);
@@ -138,24 +156,33 @@ public sealed class HistoryTests : IDisposable
         gui.OnPauseClicked();
         run.Game.Step();
         var pause = run.Find<PauseController>()!;
-        var quit = ScreenCentre(pause.quitButton!.GameObject);
+        var button = ScreenCentre((restart ? pause.restartButton! : pause.quitButton!).GameObject);
         pause.OnResume();
         run.Game.Step();
 
-        // A piece has reached its destination; its move ends in the next frame, the one whose taps give the match up.
+        // A piece has reached its destination; its move ends in the next frame, the one whose taps leave the match.
         Assert.True(run.PlayUntil(() => run.Flow!.cellGrid!.Units.Any(u => u.IsMoving && u.Cell is { } c
             && Vector2.Distance(new Vector2(u.Transform.LocalPosition.X, u.Transform.LocalPosition.Y), new Vector2(c.Transform.LocalPosition.X, c.Transform.LocalPosition.Y)) < 1e-4f)));
-        int moves = run.Find<MatchRecorder>()!.Moves.Count;
+        var recorder = run.Find<MatchRecorder>()!;
+        int moves = recorder.Moves.Count;
         run.Game.TapElement(gui.pauseButton!.GameObject);
-        run.Game.TapScreen(quit);
+        run.Game.TapScreen(button);
         run.Game.Step();
 
-        Assert.Equal(moves + 1, run.Find<MatchRecorder>()!.Moves.Count);
-        Assert.Null(records.LoadUnfinished());
+        Assert.Equal(moves + 1, recorder.Moves.Count);
+        if (restart)
+        {
+            Assert.Null(records.LoadUnfinished());
+            // The match begun again saves only its own moves.
+            Assert.True(run.WaitUntil(() => run.Flow is { } f && f != recorder.turnManager && records.LoadUnfinished() is not null));
+            Assert.Empty(records.LoadUnfinished()!.Moves);
+            return;
+        }
+        Assert.Equal(recorder.Moves, records.LoadUnfinished()!.Moves);
         Assert.True(run.WaitUntil(() => run.Menu is not null));
         run.Game.Step(3);
-        Assert.Null(run.Menu!.Unfinished);
-        Assert.False(run.Menu.continueBtn!.GameObject.ActiveSelf);
+        Assert.Equal(moves + 1, run.Menu!.Unfinished!.Moves.Count);
+        Assert.True(run.Menu.continueBtn!.GameObject.ActiveSelf);
     }
 
     private static Vector2 ScreenCentre(Tovarra.Runtime.GameObject element)

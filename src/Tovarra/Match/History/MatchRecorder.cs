@@ -14,7 +14,8 @@ namespace Tovarra.Match.History;
 /// <summary>
 /// Keeps the record of the match it lives beside: every move as it finishes, the whole match once its result is
 /// shown, and, after every move and at the start of every turn, the state to continue it from after a closed window
-/// or a crash. Finishing the match, or giving it up through the pause pop-up, discards that state. A match the menu
+/// or a crash, or after leaving it for the menu through the pause pop-up. Finishing the match, or starting it over
+/// through the pause pop-up, discards that state (a new match discards it as it starts). A match the menu
 /// asked to continue is handed to the match flow before it starts. The tutorial matches are recorded but not kept
 /// for continuing, since their lessons cannot be picked up halfway. A turn taken back (<see cref="UndoController"/>)
 /// drops its moves and the computer's reply from the record.
@@ -33,7 +34,7 @@ public sealed class MatchRecorder : Behaviour
     private readonly StringBuilder text = new(256);
     private Action<Unit, Unit>? onAttack;
     private Action<Unit, MovementEventArgs>? onMoved;
-    private Action? onQuit;
+    private Action? onRestart;
     private Action<MatchSnapshot>? onRewound;
 
     /// <summary>The number of moves recorded when player 1's turn of each round opened, by round.</summary>
@@ -72,19 +73,19 @@ public sealed class MatchRecorder : Behaviour
     {
         onAttack ??= OnActionAttack;
         onMoved ??= OnUnitMoved;
-        onQuit ??= OnQuitToMenu;
+        onRestart ??= OnRestarting;
         onRewound ??= OnRewound;
         UndoController.Rewound.Subscribe(onRewound);
         Unit.OnActionAttack.Subscribe(onAttack);
         Unit.UnitMoved.Subscribe(onMoved);
-        PauseController.QuitToMenu.Subscribe(onQuit);
+        PauseController.Restarting.Subscribe(onRestart);
     }
 
     protected override void OnDisable()
     {
         Unit.OnActionAttack.Unsubscribe(onAttack!);
         Unit.UnitMoved.Unsubscribe(onMoved!);
-        PauseController.QuitToMenu.Unsubscribe(onQuit!);
+        PauseController.Restarting.Unsubscribe(onRestart!);
         UndoController.Rewound.Unsubscribe(onRewound!);
     }
 
@@ -176,10 +177,11 @@ public sealed class MatchRecorder : Behaviour
     }
 
     /// <summary>
-    /// The match is given up: its saved state goes, and nothing saves it again, not even a move that ends later in
-    /// the frame of the quit (two taps of one frame can open the pause pop-up and quit before the move's last step).
+    /// The match is started over, so given up: its saved state goes, and nothing saves it again, not even a move that
+    /// ends later in the frame of the restart (two taps of one frame can open the pause pop-up and restart before the
+    /// move's last step).
     /// </summary>
-    private void OnQuitToMenu()
+    private void OnRestarting()
     {
         if (recorded) return;
         keepForContinuing = false;

@@ -18,8 +18,8 @@ public sealed class PauseController : Behaviour
     /// <summary>The scene "quit" leads to.</summary>
     public const string MenuScene = "Main";
 
-    /// <summary>The player leaves the match for the menu through the pause pop-up (the match is given up).</summary>
-    public static readonly GameEvent QuitToMenu = new();
+    /// <summary>The player starts the match over through the pause pop-up: the match under way is given up.</summary>
+    public static readonly GameEvent Restarting = new();
 
     public Button? resumeButton;
     public Button? restartButton;
@@ -104,13 +104,13 @@ public sealed class PauseController : Behaviour
     /// <summary>Closes the pop-up, which releases its freeze of game time.</summary>
     public void OnResume() => Destroy(GameObject);
 
-    /// <summary>Loads the current scene again, directly.</summary>
-    public void OnRestart() => Runtime.Scenes.LoadScene(Runtime.Scenes.ActiveScene.Name);
-
-    /// <summary>Leaves the match for the menu, directly; <see cref="QuitToMenu"/> tells the listeners first.</summary>
-    public void OnQuit()
+    /// <summary>Loads the current scene again, directly; <see cref="Restarting"/> tells the listeners first.</summary>
+    public void OnRestart()
     {
-        QuitToMenu.Raise();
-        Runtime.Scenes.LoadScene(MenuScene);
+        Restarting.Raise();
+        Runtime.Scenes.LoadScene(Runtime.Scenes.ActiveScene.Name);
     }
+
+    /// <summary>Leaves the match for the menu, directly (the match stays saved, to be continued there).</summary>
+    public void OnQuit() => Runtime.Scenes.LoadScene(MenuScene);
 }
