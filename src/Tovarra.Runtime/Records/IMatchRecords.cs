@@ -18,6 +18,9 @@ public interface IMatchRecords
     /// <summary>Replaces the unfinished match's state; its moves stay.</summary>
     void SaveUnfinished(int format, string state);
 
+    /// <summary>The same from a buffer the caller reuses; a store that keeps text of its own need not make a string of it.</summary>
+    void SaveUnfinished(int format, ReadOnlySpan<char> state) => SaveUnfinished(format, state.ToString());
+
     /// <summary>Adds a move to the unfinished match's moves.</summary>
     void AddUnfinishedMove(MoveRecord move);
 

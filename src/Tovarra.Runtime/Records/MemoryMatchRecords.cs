@@ -4,9 +4,11 @@ namespace Tovarra.Runtime.Records;
 public sealed class MemoryMatchRecords : IMatchRecords
 {
     private readonly List<MatchRecord> matches = new();
-    private readonly List<MoveRecord> unfinishedMoves = new();
+    private readonly List<MoveRecord> unfinishedMoves = new(64);
     private int format;
-    private string? state;
+    // The state's text is copied into a buffer kept across saves and made a string only when it is loaded.
+    private char[] state = new char[256];
+    private int stateLength = -1;
 
     public MatchRecord Add(MatchRecord match)
     {
@@ -17,19 +19,24 @@ public sealed class MemoryMatchRecords : IMatchRecords
 
     public IReadOnlyList<MatchRecord> Matches() => matches.ToArray();
 
-    public SavedMatch? LoadUnfinished() => state is null ? null : new SavedMatch(format, state, unfinishedMoves.ToArray());
+    public SavedMatch? LoadUnfinished() =>
+        stateLength < 0 ? null : new SavedMatch(format, new string(state, 0, stateLength), unfinishedMoves.ToArray());
 
-    public void SaveUnfinished(int format, string state)
+    public void SaveUnfinished(int format, string state) => SaveUnfinished(format, state.AsSpan());
+
+    public void SaveUnfinished(int format, ReadOnlySpan<char> state)
     {
         this.format = format;
-        this.state = state;
+        if (this.state.Length < state.Length) this.state = new char[Math.Max(state.Length, this.state.Length * 2)];
+        state.CopyTo(this.state);
+        stateLength = state.Length;
     }
 
     public void AddUnfinishedMove(MoveRecord move) => unfinishedMoves.Add(move);
 
     public void DiscardUnfinished()
     {
-        state = null;
+        stateLength = -1;
         unfinishedMoves.Clear();
     }
 }

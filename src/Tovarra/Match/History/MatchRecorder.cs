@@ -26,12 +26,14 @@ public sealed class MatchRecorder : Behaviour
     public TurnManager? turnManager;
     public GameplayInfo? gameplayInfo;
 
-    private readonly List<MoveRecord> moves = new();
+    // Room for a whole match of moves, so recording one does not grow the list.
+    private readonly List<MoveRecord> moves = new(64);
     private readonly List<Unit> pieces = new();
     private readonly string?[] cells = new string?[32];
     private string?[] start = [];
     private readonly Dictionary<Cell, string> cellKeys = new();
     private readonly StringBuilder text = new(256);
+    private char[] textChars = new char[256];
     private Action<Unit, Unit>? onAttack;
     private Action<Unit, MovementEventArgs>? onMoved;
     private Action? onRestart;
@@ -215,8 +217,11 @@ public sealed class MatchRecorder : Behaviour
         int count = FillCells(cells);
         var info = gameplayInfo ?? GameplayInfo.Shared;
         var score = flow.scoreManager;
-        Store.SaveUnfinished(ResumeFormat.Version, ResumeFormat.Write(text, mode, level, flow.Rounds, info.currentP1, info.currentP2, round, side, used,
-            score?.p1Score ?? 0, score?.p2Score ?? 0, new ArraySegment<string?>(cells, 0, count), start));
+        ResumeFormat.Fill(text, mode, level, flow.Rounds, info.currentP1, info.currentP2, round, side, used,
+            score?.p1Score ?? 0, score?.p2Score ?? 0, new ArraySegment<string?>(cells, 0, count), start);
+        if (textChars.Length < text.Length) textChars = new char[Math.Max(text.Length, textChars.Length * 2)];
+        text.CopyTo(0, textChars, 0, text.Length);
+        Store.SaveUnfinished(ResumeFormat.Version, textChars.AsSpan(0, text.Length));
     }
 
     private void Record(TurnManager flow)

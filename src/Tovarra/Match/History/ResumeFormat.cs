@@ -23,6 +23,16 @@ public static class ResumeFormat
     public static string Write(StringBuilder text, string mode, string? level, int rounds, int avatar1, int avatar2, int round, int side, int used,
         int score1, int score2, IReadOnlyList<string?> cells, IReadOnlyList<string?> start)
     {
+        Fill(text, mode, level, rounds, avatar1, avatar2, round, side, used, score1, score2, cells, start);
+        return text.ToString();
+    }
+
+    /// <summary>Writes the state into <paramref name="text"/> (cleared first); no more than the text grows is allocated.</summary>
+    public static void Fill<TCells, TStart>(StringBuilder text, string mode, string? level, int rounds, int avatar1, int avatar2, int round, int side,
+        int used, int score1, int score2, TCells cells, TStart start)
+        where TCells : IReadOnlyList<string?>
+        where TStart : IReadOnlyList<string?>
+    {
         text.Clear();
         text.Append(mode).Append(';').Append(level).Append(';').Append(rounds).Append(';').Append(avatar1).Append(';').Append(avatar2)
             .Append(';').Append(round).Append(';').Append(side).Append(';').Append(used).Append(';').Append(score1).Append(';').Append(score2).Append(';');
@@ -37,7 +47,6 @@ public static class ResumeFormat
             if (i > 0) text.Append(',');
             text.Append(start[i] ?? Captured);
         }
-        return text.ToString();
     }
 
     public static string Write(ResumeState state)
