@@ -37,6 +37,7 @@ public sealed class GameObject
             Scene.AddRoot(this);
         }
         activeInHierarchy = parent?.activeInHierarchy ?? true;
+        runtime.Creations.ObjectMade(this, partOfWhole: runtime.Life.Constructing);
     }
 
     public GameRuntime Runtime { get; }

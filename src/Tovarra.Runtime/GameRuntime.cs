@@ -52,6 +52,9 @@ public sealed class GameRuntime : IDisposable
     public ResourceCatalog Resources { get; } = new();
     public TapRouter Taps { get; }
 
+    /// <summary>How many objects, template instances and routines this runtime has made.</summary>
+    public Creations Creations { get; } = new();
+
     /// <summary>The immediate-mode labels of this frame, asked for in <see cref="Behaviour.OnGUI"/>.</summary>
     public ImmediateGui Gui { get; } = new();
 

@@ -32,6 +32,9 @@ internal sealed class LifeCycle
     /// <summary>While building, new behaviours wait; the outermost <see cref="EndConstruction"/> awakens them all.</summary>
     public void BeginConstruction() => constructionDepth++;
 
+    /// <summary>True while objects are being built as one unit (a template instance, a construction).</summary>
+    public bool Constructing => constructionDepth > 0;
+
     public void EndConstruction()
     {
         if (--constructionDepth > 0) return;

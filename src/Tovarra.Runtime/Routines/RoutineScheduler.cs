@@ -15,6 +15,7 @@ internal sealed class RoutineScheduler
         var routine = new Routine(owner, steps);
         (owner.routines ??= new List<Routine>(2)).Add(routine);
         routines.Add(routine);
+        runtime.Creations.RoutineStarted();
         routine.Step(runtime);
         return routine;
     }

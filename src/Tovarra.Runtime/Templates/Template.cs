@@ -24,6 +24,7 @@ public sealed class Template
     public GameObject Instantiate(GameObject? parent = null)
     {
         var runtime = parent?.Runtime ?? GameRuntime.Current;
+        runtime.Creations.InstanceMade(Name, partOfWhole: runtime.Life.Constructing);
         runtime.Life.BeginConstruction();
         try { return build(parent); }
         finally { runtime.Life.EndConstruction(); }
@@ -33,6 +34,7 @@ public sealed class Template
     public GameObject Instantiate(Vector3 position, GameObject? parent = null)
     {
         var runtime = parent?.Runtime ?? GameRuntime.Current;
+        runtime.Creations.InstanceMade(Name, partOfWhole: runtime.Life.Constructing);
         runtime.Life.BeginConstruction();
         try
         {
