@@ -123,6 +123,9 @@ public abstract partial class Unit : Behaviour
     private readonly UnitStateMarkedAsSelected stateSelected;
     private readonly UnitStateMarkedAsFinished stateFinished;
 
+    // Filled anew for each move's UnitMoved, so a move makes no arguments of its own.
+    private readonly MovementEventArgs movedArgs = new();
+
     protected Unit()
     {
         Buffs = new List<Buff>();
@@ -408,7 +411,7 @@ public abstract partial class Unit : Behaviour
     private void FinishMove(List<Cell> path)
     {
         if (UnitMoved.HasSubscribers && Cell is not null)
-            UnitMoved.Raise(this, new MovementEventArgs(Cell, Cell, path));
+            UnitMoved.Raise(this, movedArgs.Set(Cell, Cell, path));
         IsMoving = false;
         walkingPath = null;
         OnMoveFinished();
