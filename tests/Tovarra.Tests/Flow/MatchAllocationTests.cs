@@ -1,3 +1,4 @@
+using Tovarra.Board;
 using Tovarra.Runtime.Services;
 using Tovarra.Services.Quality;
 using Xunit.Abstractions;
@@ -74,5 +75,50 @@ public class MatchAllocationTests(ITestOutputHelper output)
         Assert.True(match.Flow.IsGameOver);
         Assert.InRange(allocating, 1, frames / 25);
         Assert.InRange(total, 1, MatchBudget);
+    }
+
+    /// <summary>
+    /// Frames allocate only for what the game makes in them: the objects it creates (a pop-up, a label, an effect) and
+    /// the routines it starts (each one's iterator); a frame that made neither allocates nothing. Told per kind of
+    /// thing made, the bytes of the frames that made it, so a creation that grows shows.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 5)]
+    [InlineData(false, 8)]
+    [InlineData(false, 11)]
+    [InlineData(true, 5)]
+    [InlineData(true, 9)]
+    public void Over_a_whole_match_no_frame_allocates_unless_it_made_something(bool local, int seed)
+    {
+        using var match = Start(local, seed);
+        var creations = match.Game.Runtime.Creations;
+        // Room for the names of whatever one frame makes, so telling them allocates nothing in the frame.
+        var made = new List<string>(256);
+        creations.Made += made.Add;
+        var byKind = new SortedDictionary<string, (long Bytes, int Frames)>(StringComparer.Ordinal);
+        var unexplained = new List<string>();
+        int frames = 0;
+        while (!match.Flow.IsGameOver && frames < 200_000)
+        {
+            match.Player.Update();
+            made.Clear();
+            long routines = creations.Routines;
+            CellGridState? state = match.Grid.CellGridState;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            match.Game.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            frames++;
+            string kind = made.Count > 0 ? string.Join(" + ", made.Distinct())
+                : creations.Routines > routines ? "routines only"
+                : !ReferenceEquals(state, match.Grid.CellGridState) ? "board input state"
+                : "nothing";
+            var sum = byKind.GetValueOrDefault(kind);
+            byKind[kind] = (sum.Bytes + bytes, sum.Frames + 1);
+            if (kind == "nothing" && bytes > 0) unexplained.Add($"frame {frames} (round {match.Flow.currentTurn}, side {match.Flow.SideToPlay}): {bytes} bytes");
+        }
+        foreach (var (kind, (bytes, count)) in byKind)
+            output.WriteLine($"{kind}: {bytes:N0} bytes over {count:N0} frames ({bytes / (double)count:0.#} per frame)");
+        Assert.True(match.Flow.IsGameOver);
+        Assert.True(unexplained.Count == 0, $"{unexplained.Count} frames that made nothing allocated: {string.Join("; ", unexplained.Take(10))}");
     }
 }
