@@ -143,7 +143,7 @@ public sealed class QXAdvertisementTests : IDisposable
         Assert.False(ads.CanShowNonSkippableVideo());
         Assert.Equal(
             ["CanShowRewardedVideo: " + QXAdvertisement.NoService, "CanShowNonSkippableVideo: " + QXAdvertisement.NoService],
-            game.Log.Messages(LogLevel.Warning));
+            game.Log.Messages(LogLevel.Info));
     }
 
     [Fact]
@@ -151,7 +151,7 @@ public sealed class QXAdvertisementTests : IDisposable
     {
         game.Services.Advertising = new FailingAdvertising();
         Assert.False(ads.CanShowRewardedVideo());
-        Assert.Equal(["CanShowRewardedVideo: the service is not initialised"], game.Log.Messages(LogLevel.Warning));
+        Assert.Equal(["CanShowRewardedVideo: the service is not initialised"], game.Log.Messages(LogLevel.Info));
     }
 
     private sealed class FailingAdvertising : IAdvertising

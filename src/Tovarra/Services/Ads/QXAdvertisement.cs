@@ -42,7 +42,7 @@ public sealed class QXAdvertisement : Behaviour
         IAdvertising service = Runtime.Services.Advertising;
         if (service is NoAdvertising)
         {
-            Log.Warning(failurePrefix + NoService);
+            Log.Info(failurePrefix + NoService);
             return false;
         }
         try
@@ -51,7 +51,7 @@ public sealed class QXAdvertisement : Behaviour
         }
         catch (Exception e)
         {
-            Log.Warning(failurePrefix + e.Message);
+            Log.Info(failurePrefix + e.Message);
             return false;
         }
     }
