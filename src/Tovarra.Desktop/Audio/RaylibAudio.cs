@@ -117,7 +117,15 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public void Pause(AudioSource source)
     {
-        if (!voiceOf.TryGetValue(source, out var voice) || !voice.Active) return;
+        if (!voiceOf.TryGetValue(source, out var voice)) return;
+        for (int i = 0; i < voice.OneShots.Count; i++)
+        {
+            var shot = voice.OneShots[i];
+            if (!Raylib.IsSoundPlaying(shot)) continue;
+            Raylib.PauseSound(shot);
+            voice.PausedShots.Add(shot);
+        }
+        if (!voice.Active) return;
         if (voice.IsMusic) Raylib.PauseMusicStream(voice.Music);
         else Raylib.PauseSound(voice.Alias);
         voice.Paused = true;
@@ -125,7 +133,10 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public void Resume(AudioSource source)
     {
-        if (!voiceOf.TryGetValue(source, out var voice) || !voice.Active || !voice.Paused) return;
+        if (!voiceOf.TryGetValue(source, out var voice)) return;
+        for (int i = 0; i < voice.PausedShots.Count; i++) Raylib.ResumeSound(voice.PausedShots[i]);
+        voice.PausedShots.Clear();
+        if (!voice.Active || !voice.Paused) return;
         if (voice.IsMusic) Raylib.ResumeMusicStream(voice.Music);
         else Raylib.ResumeSound(voice.Alias);
         voice.Paused = false;
@@ -203,6 +214,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         }
         foreach (var shot in voice.OneShots) Raylib.StopSound(shot);
         voice.OneShots.Clear();
+        voice.PausedShots.Clear();
         voice.Active = false;
         voice.Paused = false;
     }

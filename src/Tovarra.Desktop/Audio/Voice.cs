@@ -21,4 +21,7 @@ internal sealed class Voice
 
     /// <summary>The one-shot voices started from this source, so that stopping the source silences them.</summary>
     public List<Sound> OneShots { get; } = new(4);
+
+    /// <summary>The one-shot voices a pause held, to be resumed with the source.</summary>
+    public List<Sound> PausedShots { get; } = new(4);
 }

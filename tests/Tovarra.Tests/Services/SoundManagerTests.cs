@@ -75,6 +75,30 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void Pausing_holds_a_one_shot_too_and_pausing_again_lets_it_sound_out()
+    {
+        var manager = Manager(Item("music", 10f), Item("jingle", 1f));
+        game.Step();
+        manager.Play("music", true);
+        manager.PlayOneShot("music");
+        manager.PlayOneShot("jingle");
+        game.RunRealSeconds(0.5f);
+
+        manager.Pause(true);
+        Assert.False(manager.IsPlaying);
+        game.RunRealSeconds(5f);
+        Assert.False(manager.IsPlaying);
+        Assert.All(manager.soundList, item => Assert.True(item.Source!.IsPaused));
+
+        manager.Pause(true);
+        Assert.True(manager.soundList[0].Source!.IsPlaying);
+        Assert.True(manager.soundList[1].Source!.IsPlayingOneShot);
+        game.RunRealSeconds(0.6f);
+        Assert.False(manager.soundList[1].Source!.IsPlayingOneShot);
+        Assert.True(manager.soundList[0].Source!.IsPlaying);
+    }
+
+    [Fact]
     public void Of_two_entries_with_one_name_only_the_first_plays_and_stop_all_stops_both()
     {
         var manager = Manager(Item("twin"), Item("twin"));

@@ -61,11 +61,14 @@ public sealed class SoundItem
         source.PlayOneShot(clip, volume);
     }
 
-    /// <summary>Flips the player between paused and playing; the flag is not consulted.</summary>
+    /// <summary>
+    /// Flips the player between paused and playing: a player that plays its clip or a one-shot pauses, any other
+    /// resumes. The flag is not consulted.
+    /// </summary>
     public void Pause(bool flag)
     {
         if (source is null) return;
-        if (source.IsPlaying) source.Pause();
+        if (source.IsPlaying || source.IsPlayingOneShot) source.Pause();
         else source.UnPause();
     }
 
