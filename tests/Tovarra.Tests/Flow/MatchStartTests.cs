@@ -3,6 +3,7 @@ using Tovarra.Content;
 using Tovarra.Content.Audio;
 using Tovarra.Match.Flow;
 using Tovarra.Match.Score;
+using Tovarra.Runtime.Rendering;
 using Tovarra.Runtime.Services;
 using Tovarra.Runtime.UI;
 using Tovarra.Scenes;
@@ -121,6 +122,37 @@ public class MatchStartTests
         Assert.True(match.Score.team2Display!.IsLit);
         Assert.True(match.Flow.p2Bar!.ActiveSelf);
         Assert.False(match.Flow.p1Bar!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_round_indicator_lights_only_the_current_round_in_the_look_of_the_side_to_play()
+    {
+        using var match = new MatchFixture();
+        var turns = match.Flow.turns;
+        Assert.True(turns.Count >= 2, "the match needs two rounds for this test");
+        var (p1Look, p2Look) = (turns[0].sprites[0], turns[0].sprites[1]);
+
+        void Expect(int round, Sprite look)
+        {
+            for (int i = 0; i < turns.Count; i++)
+            {
+                Assert.Equal(i == round - 1, turns[i].isOn);
+                Assert.Equal(turns[i].isOn, turns[i].on!.ActiveSelf);
+                Assert.Equal(!turns[i].isOn, turns[i].off!.ActiveSelf);
+                Assert.Same(look, turns[i].on!.GetComponent<Image>()!.Sprite);
+                Assert.Same(look, turns[i].off!.GetComponent<Image>()!.Sprite);
+            }
+            Assert.Equal(round, match.Flow.currentTurn);
+        }
+
+        Assert.All(turns, t => Assert.False(t.isOn));
+        Assert.Equal(0, match.Flow.currentTurn);
+        match.WaitForTurnOf(0);
+        Expect(1, p1Look);
+        match.WaitForTurnOf(1);
+        Expect(1, p2Look);
+        match.WaitForTurnOf(0);
+        Expect(2, p1Look);
     }
 
     [Theory]
