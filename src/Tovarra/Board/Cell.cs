@@ -36,7 +36,7 @@ public abstract class Cell : Behaviour, IGraphNode, IEquatable<Cell>
     public bool blockedByTutorial;
 
     /// <summary>The graph-node distance: <paramref name="other"/> must be a cell.</summary>
-    public int GetDistance(IGraphNode other) => other is Cell cell
+    public virtual int GetDistance(IGraphNode other) => other is Cell cell
         ? GetDistance(cell)
         : throw new ArgumentException($"A cell can only measure the distance to another cell, not to a {other.GetType().Name}.", nameof(other));
 

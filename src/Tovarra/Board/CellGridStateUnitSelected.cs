@@ -14,16 +14,17 @@ public class CellGridStateUnitSelected : CellGridState
     /// <summary>Raised with (the moving piece, whether its walking sound should play) whenever this state starts a move.</summary>
     public static readonly GameEvent<object, bool> OnActionMove = new();
 
-    private readonly Unit _unit;
     private static readonly OrderedSet<Cell> NoCells = new();
     private static readonly List<Cell> NoPath = new();
 
+    protected readonly Unit _unit;
+
     // The piece's destinations, its own query's reused set, from entering on (see Unit.QueryDestinations).
-    private OrderedSet<Cell> _pathsInRange = NoCells;
-    private readonly List<Unit> _unitsInRange = new();
-    private readonly List<Unit> _unitsMarkedInRange = new();
-    private Cell? _unitCell;
-    private List<Cell> _currentPath = NoPath;
+    protected OrderedSet<Cell> _pathsInRange = NoCells;
+    protected readonly List<Unit> _unitsInRange = new();
+    protected readonly List<Unit> _unitsMarkedInRange = new();
+    protected Cell? _unitCell;
+    protected List<Cell> _currentPath = NoPath;
 
     public CellGridStateUnitSelected(CellGrid cellGrid, Unit unit) : base(cellGrid)
     {

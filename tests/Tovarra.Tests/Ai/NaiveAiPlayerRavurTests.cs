@@ -259,6 +259,33 @@ public sealed class NaiveAiPlayerRavurTests
     }
 
     [Fact]
+    public void The_second_pass_searches_afresh_on_the_board_the_first_capture_left()
+    {
+        using var game = new HeadlessGame();
+        using var moves = new Moves(game);
+        // The far-reaching piece on (2, 0) comes first but its friend on (2, 1) stands between it and the enemy on
+        // (2, 3); the friend captures on (1, 1) and so opens the line for the second pass.
+        var (board, _) = ComputersTurn(game, 2,
+            new(2, 0, 1, p => p.MovementPoints = 3),
+            new(2, 1, 1),
+            new(1, 1, 0),
+            new(2, 3, 0),
+            new(6, 5, 0));
+        var (far, near, firstVictim, secondVictim) = (board.Pieces[0], board.Pieces[1], board.Pieces[2], board.Pieces[3]);
+
+        game.RunSeconds(7);
+        Assert.Equal([(near, false)], moves.Raised.Select(m => (m.Piece, m.CanPlaySound)));
+        Assert.False(firstVictim.Exists());
+
+        game.RunSeconds(6);
+
+        Assert.Equal([(near, false), (far, true)], moves.Raised.Select(m => (m.Piece, m.CanPlaySound)));
+        Assert.False(secondVictim.Exists());
+        Assert.Same(far, board.CellAt(2, 3).CurrentUnit);
+        Assert.Same(near, board.CellAt(1, 1).CurrentUnit);
+    }
+
+    [Fact]
     public void Person_taps_during_the_computers_turn_change_nothing()
     {
         using var game = new HeadlessGame();
