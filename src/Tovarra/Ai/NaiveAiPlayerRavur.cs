@@ -44,6 +44,9 @@ public class NaiveAiPlayerRavur : Player, IComputerOpponent
     /// <summary>Moves of the other side's turn, which the Hard search answers.</summary>
     public int replyMoves = 2;
 
+    /// <summary>Positions the Hard search goes through per frame of the opening wait.</summary>
+    public long searchPositionsPerFrame = SearchPositionsPerFrame;
+
     /// <summary>Set by the match flow when the coming turn is the match's last: no reply follows it.</summary>
     public bool finalTurn;
 
@@ -142,7 +145,7 @@ public class NaiveAiPlayerRavur : Player, IComputerOpponent
         planner ??= new MovePlanner();
         var horizon = new SearchHorizon(Math.Min(actions, avaibleTurns), finalTurn ? 0 : replyMoves, !finalTurn);
         planner.Begin(cellGrid, PlayerNumber, horizon);
-        var thinking = StartRoutine(Think(planner));
+        var thinking = StartRoutine(Think(planner, Math.Max(searchPositionsPerFrame, 1)));
         yield return Wait.Seconds(StartDelay);
         StopRoutine(thinking);
         if (!IsMyTurn(cellGrid))
@@ -158,9 +161,9 @@ public class NaiveAiPlayerRavur : Player, IComputerOpponent
             yield return Wait.For(MoveSteps(cellGrid, then.Piece, then.Destination));
     }
 
-    private static IEnumerator<Wait> Think(MovePlanner planner)
+    private static IEnumerator<Wait> Think(MovePlanner planner, long positionsPerFrame)
     {
-        while (!planner.Advance(SearchPositionsPerFrame)) yield return Wait.Frame;
+        while (!planner.Advance(positionsPerFrame)) yield return Wait.Frame;
     }
 
     /// <summary>

@@ -9,7 +9,10 @@ namespace Tovarra.Tests.Ai;
 
 public sealed class LevelTests
 {
-    private static (PieceFixture Board, NaiveAiPlayerRavur Computer) ComputersTurn(HeadlessGame game, Difficulty level, params PieceAt[] pieces)
+    private static (PieceFixture Board, NaiveAiPlayerRavur Computer) ComputersTurn(HeadlessGame game, Difficulty level, params PieceAt[] pieces) =>
+        ComputersTurn(game, level, null, pieces);
+
+    private static (PieceFixture Board, NaiveAiPlayerRavur Computer) ComputersTurn(HeadlessGame game, Difficulty level, Action<NaiveAiPlayerRavur>? setup, PieceAt[] pieces)
     {
         NaiveAiPlayerRavur? computer = null;
         var board = PieceFixture.Create(game, pieces, players: (obj, n) =>
@@ -17,6 +20,7 @@ public sealed class LevelTests
             if (n == 0) return obj.AddComponent<HumanPlayer>();
             computer = obj.AddComponent<NaiveAiPlayerRavur>();
             computer.difficulty = level;
+            setup?.Invoke(computer);
             return computer;
         });
         board.HandOver();
@@ -78,17 +82,9 @@ public sealed class LevelTests
         }
     }
 
-    /// <summary>
-    /// A frame's share of a Hard decision is a count of positions, so the frame it ends in is the same on any machine;
-    /// however it is spread, the answer is the one found at once.
-    /// </summary>
-    [Theory]
-    [InlineData(1L)]
-    [InlineData(NaiveAiPlayerRavur.SearchPositionsPerFrame)]
-    [InlineData(1_000_000_000L)]
-    public void A_Hard_decision_spreads_over_frames_by_positions_searched_and_keeps_its_answer(long positions)
+    /// <summary>Both teams of the roster on their start cells, in team order.</summary>
+    private static PieceAt[] StartPosition()
     {
-        using var game = new HeadlessGame();
         var pieces = new List<PieceAt>();
         foreach (var team in PieceFixture.Teams)
         {
@@ -102,10 +98,66 @@ public sealed class LevelTests
                     p.isAngled = a.IsAngled;
                     p.MovementPoints = a.Reach;
                     p.GivenPoints = a.GivenPoints;
-                }));
+                }, a.Species));
             }
         }
-        var board = PieceFixture.Create(game, pieces);
+        return pieces.ToArray();
+    }
+
+    /// <summary>
+    /// However little of the search a frame may do, a Hard turn keeps the pace: what is left when the opening wait
+    /// ends is finished at once, and the move is the same.
+    /// </summary>
+    [Fact]
+    public void A_Hard_search_not_done_when_the_wait_ends_is_finished_then_and_the_move_keeps_its_time()
+    {
+        var first = new List<(string Piece, string Cell, float Time)>();
+        foreach (long positions in new[] { NaiveAiPlayerRavur.SearchPositionsPerFrame, 1L })
+        {
+            using var game = new HeadlessGame();
+            var moves = Record(game, new List<(Unit, bool, float)>());
+            try
+            {
+                float start = game.Clock.Time;
+                var (board, _) = ComputersTurn(game, Difficulty.Hard, c => c.searchPositionsPerFrame = positions, StartPosition());
+                if (positions == 1)
+                {
+                    // The premise: one step a frame does not get through this decision in the wait's frames.
+                    var planner = new MovePlanner();
+                    planner.Begin(board.Grid, 1, SearchHorizon.FullTurn);
+                    int frames = 1;
+                    while (!planner.Advance(1)) frames++;
+                    Assert.True(frames > NaiveAiPlayerRavur.StartDelay / game.FrameTime, $"The decision took only {frames} frames.");
+                }
+
+                game.RunSeconds(4.5f);
+
+                var (piece, _, time) = Assert.Single(moves);
+                first.Add((piece.Name, piece.Cell!.Name, time - start));
+            }
+            finally
+            {
+                NaiveAiPlayerRavur.OnActionMove.Clear();
+            }
+        }
+
+        Assert.Equal(first[0].Piece, first[1].Piece);
+        Assert.Equal(first[0].Cell, first[1].Cell);
+        Assert.All(first, f => Assert.Equal(4f, f.Time, 1));
+    }
+
+    /// <summary>
+    /// A frame's share of a Hard decision is a count of positions, so the frame it ends in is the same on any machine;
+    /// however it is spread, the answer is the one found at once.
+    /// </summary>
+    [Theory]
+    [InlineData(1L)]
+    [InlineData(NaiveAiPlayerRavur.SearchPositionsPerFrame)]
+    [InlineData(1_000_000_000L)]
+    public void A_Hard_decision_spreads_over_frames_by_positions_searched_and_keeps_its_answer(long positions)
+    {
+        using var game = new HeadlessGame();
+        var board = PieceFixture.Create(game, StartPosition());
         var atOnce = new MovePlanner();
         atOnce.Begin(board.Grid, 1, SearchHorizon.FullTurn);
         var expected = atOnce.Finish();
