@@ -112,6 +112,14 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         Raylib.SetSoundPitch(sound, Math.Max(0.05f, source.Pitch));
         Raylib.PlaySound(sound);
         var voice = VoiceFor(source);
+        // A clip's one-shot voices are shared: the source that played one last owns it, so stopping or pausing
+        // another source leaves it sounding.
+        for (int i = 0; i < voices.Count; i++)
+        {
+            if (voices[i] == voice) continue;
+            voices[i].OneShots.Remove(sound);
+            voices[i].PausedShots.Remove(sound);
+        }
         if (!voice.OneShots.Contains(sound)) voice.OneShots.Add(sound);
     }
 
