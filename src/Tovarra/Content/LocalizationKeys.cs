@@ -113,4 +113,8 @@ public static class LocalizationKeys
     public const string HELP_OFF = "HELP_OFF";
     public const string HINT = "HINT";
     public const string UNDO = "UNDO";
+
+    // The menu's options overlay.
+    public const string OPTIONS = "OPTIONS";
+    public const string OPTIONS_COMPUTER = "OPTIONS_COMPUTER";
 }

@@ -5,6 +5,7 @@ using Tovarra.Match.History;
 using Tovarra.Match.Menu;
 using Tovarra.Match.Screens;
 using Tovarra.Match.Turn;
+using Tovarra.Match.Ui;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Animation;
 using Tovarra.Runtime.Rendering;
@@ -32,8 +33,8 @@ namespace Tovarra.Scenes;
 ///     "PvpOnlineBtn" the online match against the computer, through the opponent pick
 ///     "PvpLocalBtn"  the local two-player match
 ///     "ContinueBtn"  continues the unfinished match (shown only while there is one)
-///     "StatisticsBtn"  opens the statistics overlay ("Statistics") over the menu
-///     "QuitBtn"      quits the game
+///     "QuitBtn", "OptionsBtn", "StatisticsBtn"  along the top: quits the game, opens the options overlay
+///                    ("Options") or the statistics overlay ("Statistics") over the menu
 ///     "LanguageSwitcher"  hidden: the game does not offer it
 /// </code>
 /// The opponent pick ("OpponentPick", with the computer's "LevelChoice") replaces "Menu" under the canvas; loading
@@ -47,6 +48,10 @@ public static class MainScene
     public static readonly Color CameraColor = new(0.36f, 0.6f, 0.3f);
     public static readonly Vector2 MenuButtonSize = new(760, 170);
     public static readonly Vector2 QuitButtonSize = new(520, 140);
+
+    /// <summary>The three buttons along the top of the menu: quit, options, statistics.</summary>
+    public static readonly Vector2 TopButtonSize = new(320, 110);
+    public const float TopButtonX = 190, TopButtonY = -80;
     public static readonly Color ButtonQuit = new(0.55f, 0.57f, 0.62f);
 
     public static void Build(Scene scene)
@@ -81,11 +86,11 @@ public static class MainScene
         menu.pvpLocalBtn = MenuButton(menuObject, "PvpLocalBtn", new Vector2(0, -540), LocalizationKeys.PLAY_LOCAL, ButtonBlue);
         menu.continueBtn = MenuButton(menuObject, "ContinueBtn", new Vector2(0, -750), LocalizationKeys.CONTINUE_MATCH, ButtonOrange);
         menu.continueBtn.GameObject.SetActive(false);
-        menu.statisticsBtn = Button(menuObject, "StatisticsBtn", TopRight, new Vector2(-230, -80), new Vector2(400, 110), Localization.Get(LocalizationKeys.STATISTICS), ButtonBlue, 46f);
-        if (menu.statisticsBtn.GameObject.FindChild("Text")?.GetComponent<Text>() is { } statsLabel) Localize(statsLabel, LocalizationKeys.STATISTICS);
+        menu.quitBtn = TopButton(menuObject, "QuitBtn", TopLeft, TopButtonX, LocalizationKeys.QUIT, ButtonQuit);
+        menu.optionsBtn = TopButton(menuObject, "OptionsBtn", Top, 0, LocalizationKeys.OPTIONS, ButtonOrange);
+        menu.optionsTemplate = Options();
+        menu.statisticsBtn = TopButton(menuObject, "StatisticsBtn", TopRight, -TopButtonX, LocalizationKeys.STATISTICS, ButtonBlue);
         menu.statisticsTemplate = Statistics();
-        menu.quitBtn = Button(menuObject, "QuitBtn", TopLeft, new Vector2(230, -80), new Vector2(400, 110), Localization.Get(LocalizationKeys.QUIT), ButtonQuit, 46f);
-        if (menu.quitBtn.GameObject.FindChild("Text")?.GetComponent<Text>() is { } quitLabel) Localize(quitLabel, LocalizationKeys.QUIT);
         menu.quitPromptTemplate = QuitPromptTemplate();
         BuildLanguageSwitcher(menuObject);
     }
@@ -199,6 +204,28 @@ public static class MainScene
         return root;
     });
 
+    /// <summary>
+    /// The options overlay: over a shade, a panel with the computer's level and strict play (the pick's "LevelChoice"),
+    /// the sound block of the pause pop-up, and a back button "BackBtn".
+    /// </summary>
+    public static Template Options() => new("Options", parent =>
+    {
+        var root = Fill(parent!, "Options", null, Shade).GameObject;
+        var options = root.AddComponent<OptionsScreen>();
+        var panel = Image(root, "Panel", Center, Vector2.Zero, new Vector2(940, 1300), SpriteNames.Panel, Paper, 48f).GameObject;
+        var title = Text(panel, "Title", Top, new Vector2(0, -90), new Vector2(860, 120), Localization.Get(LocalizationKeys.OPTIONS), 80, Ink, bold: true);
+        title.Wrap = false;
+        Localize(title, LocalizationKeys.OPTIONS);
+        var computer = Text(panel, "ComputerTitle", Center, new Vector2(0, 430), new Vector2(800, 90), Localization.Get(LocalizationKeys.OPTIONS_COMPUTER), 64, Ink, bold: true);
+        computer.Wrap = false;
+        Localize(computer, LocalizationKeys.OPTIONS_COMPUTER);
+        options.levelChoice = LevelChoiceTemplates.Build(panel, level: new Vector2(0, 320), strict: new Vector2(0, 190));
+        options.sound = SoundControlsTemplates.Build(panel, 20);
+        options.backButton = Button(panel, "BackBtn", Bottom, new Vector2(0, 110), new Vector2(520, 140), Localization.Get(LocalizationKeys.BACK), ButtonOrange, 60f);
+        if (options.backButton.GameObject.FindChild("Text")?.GetComponent<Text>() is { } back) Localize(back, LocalizationKeys.BACK);
+        return root;
+    });
+
     /// <summary>The roulette spins until the pick settles it.</summary>
     public static AnimatorController RouletteAnimations() => new("OpponentPickRoulette",
     [
@@ -226,6 +253,13 @@ public static class MainScene
         prompt.cancelButton = MenuButton(panel.GameObject, "BtnCancel", new Vector2(0, -200), LocalizationKeys.CANCEL, ButtonBlue, QuitButtonSize, 60f);
         return root;
     });
+
+    private static Button TopButton(GameObject parent, string name, Vector2 anchor, float x, string key, Color color)
+    {
+        var button = Button(parent, name, anchor, new Vector2(x, TopButtonY), TopButtonSize, Localization.Get(key), color, 46f);
+        if (button.GameObject.FindChild("Text")?.GetComponent<Text>() is { } label) Localize(label, key);
+        return button;
+    }
 
     private static Button MenuButton(GameObject parent, string name, Vector2 position, string key, Color color) =>
         MenuButton(parent, name, position, key, color, MenuButtonSize, 72f);

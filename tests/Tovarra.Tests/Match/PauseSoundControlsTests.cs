@@ -33,12 +33,12 @@ public sealed class PauseSoundControlsTests
         using var f = new MatchScreensFixture();
         var (pause, _) = Open(f);
 
-        TapAlong(f.Game, pause.effectsSlider!, 0.25f);
-        TapAlong(f.Game, pause.musicSlider!, 0.75f);
+        TapAlong(f.Game, pause.sound!.effectsSlider!, 0.25f);
+        TapAlong(f.Game, pause.sound!.musicSlider!, 0.75f);
 
         Assert.Equal(0.25f, f.Game.Settings.GetFloat("effects-volume"), 0.02f);
         Assert.Equal(0.75f, f.Game.Settings.GetFloat("music-volume"), 0.02f);
-        Assert.Equal(0.25f, pause.effectsSlider!.Value, 0.02f);
+        Assert.Equal(0.25f, pause.sound!.effectsSlider!.Value, 0.02f);
     }
 
     [Fact]
@@ -46,16 +46,16 @@ public sealed class PauseSoundControlsTests
     {
         using var f = new MatchScreensFixture();
         var (pause, pop) = Open(f);
-        Assert.False(pause.muteToggle!.IsOn);
+        Assert.False(pause.sound!.muteToggle!.IsOn);
 
         f.Game.TapElement(pop.Find("Popup/Mute/Text")!);
         f.Game.Step();
-        Assert.True(pause.muteToggle.IsOn);
+        Assert.True(pause.sound!.muteToggle.IsOn);
         Assert.Equal(1, f.Game.Settings.GetInt("muted"));
 
         SoundSettings.ToggleMuted(); // the M key
         f.Game.Step();
-        Assert.False(pause.muteToggle.IsOn);
+        Assert.False(pause.sound!.muteToggle.IsOn);
         Assert.Equal(0, f.Game.Settings.GetInt("muted"));
     }
 
@@ -68,8 +68,8 @@ public sealed class PauseSoundControlsTests
 
         var (pause, _) = Open(f);
 
-        Assert.Equal(0.4f, pause.musicSlider!.Value);
-        Assert.Equal(1f, pause.effectsSlider!.Value);
-        Assert.True(pause.muteToggle!.IsOn);
+        Assert.Equal(0.4f, pause.sound!.musicSlider!.Value);
+        Assert.Equal(1f, pause.sound!.effectsSlider!.Value);
+        Assert.True(pause.sound!.muteToggle!.IsOn);
     }
 }

@@ -1,5 +1,4 @@
 using Tovarra.Match.Autoplay;
-using Tovarra.Match.History;
 using Tovarra.Runtime.Settings;
 using Tovarra.Scenes;
 
@@ -9,9 +8,11 @@ namespace Tovarra.Tests.Menu;
 public sealed class AutoPlayerMenuTests
 {
     [Theory]
-    [InlineData(AutoPlayerMenuChoice.Local)]
-    [InlineData(AutoPlayerMenuChoice.Online)]
-    public void A_press_that_the_statistics_opened_in_the_same_frame_swallow_is_made_again_after_closing_them(AutoPlayerMenuChoice choice)
+    [InlineData(AutoPlayerMenuChoice.Local, "StatisticsBtn")]
+    [InlineData(AutoPlayerMenuChoice.Online, "StatisticsBtn")]
+    [InlineData(AutoPlayerMenuChoice.Local, "OptionsBtn")]
+    [InlineData(AutoPlayerMenuChoice.Online, "OptionsBtn")]
+    public void A_press_that_an_overlay_opened_in_the_same_frame_swallows_is_made_again_after_closing_it(AutoPlayerMenuChoice choice, string overlay)
     {
         var settings = new MemorySettings();
         settings.SetInt("tutorial-complete", 1);
@@ -20,11 +21,10 @@ public sealed class AutoPlayerMenuTests
         run.Game.Step(2);
         var player = new AutoPlayer(run.Game.Runtime) { MenuChoice = choice };
 
-        // Someone else's tap opens the statistics first; the auto-player's press of the same frame meets them.
-        run.Game.TapElement(run.Object("StatisticsBtn"));
+        // Someone else's tap opens the overlay first; the auto-player's press of the same frame meets it.
+        run.Game.TapElement(run.Object(overlay));
         Assert.True(player.Update());
         run.Game.Step();
-        Assert.NotNull(run.Find<StatisticsScreen>());
         Assert.Null(run.Menu!.Loading);
 
         Assert.True(run.Game.StepUntil(() =>

@@ -137,11 +137,17 @@ public sealed class AutoPlayer
     {
         if (MenuChoice == AutoPlayerMenuChoice.None || FindMenu() is not { } menu) return false;
         if (menu.Loading is not null || menu.GameObject.IsDestroying) return false;
-        // A question whether to quit or the statistics cover the menu: close them first, as a person would.
+        // A question whether to quit, the options or the statistics cover the menu: close them first, as a person would.
         if (menu.QuitPrompt is { cancelButton: { } cancel })
         {
             TapElement(cancel.GameObject);
             LastAction = "cancel quitting";
+            return true;
+        }
+        if (menu.Options is { backButton: { } close })
+        {
+            TapElement(close.GameObject);
+            LastAction = "close the options";
             return true;
         }
         if (menu.GameObject.GetComponentInChildren<StatisticsScreen>() is { backButton: { } back } statistics && !statistics.GameObject.IsDestroying)

@@ -13,8 +13,8 @@ namespace Tovarra.Match.Menu;
 
 /// <summary>
 /// The main menu: the way into a local two-player match and into the online match against the computer (through
-/// the opponent pick), and the way out of the game: its quit button quits, and the back key asks first
-/// (<see cref="QuitPrompt"/>; the back key again closes the question). Until the tutorial against the computer is
+/// the opponent pick), the options and statistics overlays, and the way out of the game: its quit button quits, and
+/// the back key asks first (<see cref="QuitPrompt"/>; the back key again closes the question, as it closes an overlay). Until the tutorial against the computer is
 /// complete it goes straight into the tutorial match. It also sets the display's frame pacing once and keeps the
 /// screen from dimming.
 /// </summary>
@@ -66,10 +66,21 @@ public sealed class MainController : Behaviour
     /// <summary>The statistics overlay, carrying a <see cref="StatisticsScreen"/>.</summary>
     public Template? statisticsTemplate;
 
+    /// <summary>Opens the options overlay.</summary>
+    public Button? optionsBtn;
+
+    /// <summary>The options overlay (the computer's level, strict play, sound), carrying an <see cref="OptionsScreen"/>.</summary>
+    public Template? optionsTemplate;
+
     private Action? onLocal;
     private Action? onOnline;
     private Action? onContinue;
     private Action? onStatistics;
+    private Action? onOptions;
+    private OptionsScreen? options;
+
+    /// <summary>The options overlay, while it is open.</summary>
+    public OptionsScreen? Options => options is { IsOpen: true } ? options : null;
 
     /// <summary>The unfinished match the menu offers to continue, or null.</summary>
     public ResumeState? Unfinished { get; private set; }
@@ -95,6 +106,8 @@ public sealed class MainController : Behaviour
         pvpOnlineBtn?.OnClick.AddListener(onOnline);
         continueBtn?.OnClick.AddListener(onContinue);
         statisticsBtn?.OnClick.AddListener(onStatistics);
+        onOptions ??= OnOptionsClicked;
+        optionsBtn?.OnClick.AddListener(onOptions);
         onQuit ??= OnQuitClicked;
         quitBtn?.OnClick.AddListener(onQuit);
     }
@@ -105,6 +118,7 @@ public sealed class MainController : Behaviour
         if (onOnline is not null) pvpOnlineBtn?.OnClick.RemoveListener(onOnline);
         if (onContinue is not null) continueBtn?.OnClick.RemoveListener(onContinue);
         if (onStatistics is not null) statisticsBtn?.OnClick.RemoveListener(onStatistics);
+        if (onOptions is not null) optionsBtn?.OnClick.RemoveListener(onOptions);
         if (onQuit is not null) quitBtn?.OnClick.RemoveListener(onQuit);
     }
 
@@ -130,13 +144,18 @@ public sealed class MainController : Behaviour
         if (Runtime.Input.BackPressed) OnBack();
     }
 
-    /// <summary>The back key: closes the statistics or the question whether to quit, else asks it.</summary>
+    /// <summary>The back key: closes the question whether to quit, the options or the statistics, else asks it.</summary>
     public void OnBack()
     {
         if (IsLeaving) return;
         if (QuitPrompt is { } open)
         {
             open.Cancel();
+            return;
+        }
+        if (Options is { } shown)
+        {
+            shown.Close();
             return;
         }
         if (GameObject.GetComponentInChildren<StatisticsScreen>() is { } statistics && !statistics.GameObject.IsDestroying)
@@ -225,6 +244,13 @@ public sealed class MainController : Behaviour
     {
         if (IsLeaving) return;
         statisticsTemplate?.Instantiate(GameObject);
+    }
+
+    /// <summary>The options overlay over the menu.</summary>
+    public void OnOptionsClicked()
+    {
+        if (IsLeaving || Options is not null || optionsTemplate is null) return;
+        options = optionsTemplate.Instantiate(GameObject).GetComponent<OptionsScreen>();
     }
 
     public IEnumerator<Wait> LatePlaySound()

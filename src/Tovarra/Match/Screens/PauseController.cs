@@ -1,14 +1,14 @@
 using Tovarra.Runtime;
 using Tovarra.Runtime.Events;
 using Tovarra.Runtime.UI;
-using Tovarra.Services.Sound;
+using Tovarra.Match.Ui;
 
 namespace Tovarra.Match.Screens;
 
 /// <summary>
 /// The pause pop-up: it holds game time still while it is enabled and lets go when it goes away (a tutorial
 /// bubble's own freeze stays). Offers resume, restart, quit, the rendering quality, and the music and effects
-/// volumes with a mute switch (kept in the player's <see cref="SoundSettings"/>).
+/// volumes with a mute switch (<see cref="SoundControls"/>, kept in the player's sound settings).
 /// </summary>
 public sealed class PauseController : Behaviour
 {
@@ -31,17 +31,12 @@ public sealed class PauseController : Behaviour
     /// <summary>One image per quality level, index = level.</summary>
     public List<Image> qualityButtons = new();
 
-    public Slider? musicSlider;
-    public Slider? effectsSlider;
-    public Toggle? muteToggle;
+    /// <summary>The volumes and the mute switch, on the pop-up's panel.</summary>
+    public SoundControls? sound;
 
     private Action? onResume;
     private Action? onRestart;
     private Action? onQuit;
-    private Action<float>? onMusic;
-    private Action<float>? onEffects;
-    private Action<bool>? onMute;
-    private int shownVersion = -1;
 
     protected override void OnEnable()
     {
@@ -51,13 +46,6 @@ public sealed class PauseController : Behaviour
         resumeButton?.OnClick.AddListener(onResume);
         restartButton?.OnClick.AddListener(onRestart);
         quitButton?.OnClick.AddListener(onQuit);
-        onMusic ??= SoundSettings.SetMusicVolume;
-        onEffects ??= SoundSettings.SetEffectsVolume;
-        onMute ??= SoundSettings.SetMuted;
-        musicSlider?.OnValueChanged.AddListener(onMusic);
-        effectsSlider?.OnValueChanged.AddListener(onEffects);
-        muteToggle?.OnValueChanged.AddListener(onMute);
-        ShowSoundSettings();
         TimescaleManager.Pause(this);
     }
 
@@ -66,28 +54,10 @@ public sealed class PauseController : Behaviour
         if (onResume is not null) resumeButton?.OnClick.RemoveListener(onResume);
         if (onRestart is not null) restartButton?.OnClick.RemoveListener(onRestart);
         if (onQuit is not null) quitButton?.OnClick.RemoveListener(onQuit);
-        if (onMusic is not null) musicSlider?.OnValueChanged.RemoveListener(onMusic);
-        if (onEffects is not null) effectsSlider?.OnValueChanged.RemoveListener(onEffects);
-        if (onMute is not null) muteToggle?.OnValueChanged.RemoveListener(onMute);
         TimescaleManager.Play(this);
     }
 
     protected override void Start() => SetQuality(Runtime.Screen.QualityLevel);
-
-    /// <summary>Follows a change made elsewhere while the pop-up is open (the mute key).</summary>
-    protected override void Update()
-    {
-        if (shownVersion != SoundSettings.Version) ShowSoundSettings();
-    }
-
-    /// <summary>Sets the sliders and the switch to the stored choices without storing them again.</summary>
-    public void ShowSoundSettings()
-    {
-        shownVersion = SoundSettings.Version;
-        musicSlider?.SetValueWithoutNotify(SoundSettings.MusicVolume);
-        effectsSlider?.SetValueWithoutNotify(SoundSettings.EffectsVolume);
-        muteToggle?.SetIsOnWithoutNotify(SoundSettings.Muted);
-    }
 
     /// <summary>Marks the button of <paramref name="index"/>, sets that quality level and tells the listeners.</summary>
     public void SetQuality(int index)

@@ -107,7 +107,7 @@ public static class ScreenTemplates
 
     /// <summary>
     /// The pause pop-up: "BtnResume", "BtnRestart", "BtnQuit", one quality button per level ("Quality0"..), and the
-    /// sound: the sliders "MusicVolume" and "EffectsVolume" and the switch "Mute". Animated in real time because game
+    /// sound block of <see cref="SoundControlsTemplates"/>. Animated in real time because game
     /// time stands still under it.
     /// </summary>
     public static Template PausePopup() => new("PausePop", parent =>
@@ -129,35 +129,9 @@ public static class ScreenTemplates
         }
         foreach (var image in pause.qualityButtons) image.Color = pause.resetColor;
 
-        Text(panel, "SoundTitle", Center, new Vector2(0, -260), new Vector2(800, 90), Localization.Get(LocalizationKeys.SOUND), 64, Ink, bold: true);
-        pause.musicSlider = VolumeRow(panel, "MusicVolume", -370, LocalizationKeys.MUSIC);
-        pause.effectsSlider = VolumeRow(panel, "EffectsVolume", -480, LocalizationKeys.EFFECTS);
-        pause.muteToggle = Switch(panel, "Mute", new Vector2(-300, -600), Localization.Get(LocalizationKeys.MUTE));
+        pause.sound = SoundControlsTemplates.Build(panel, -260);
         return root;
     });
-
-    /// <summary>A caption on the left and a slider the player sets by tapping along it.</summary>
-    private static Slider VolumeRow(GameObject panel, string name, float y, string captionKey)
-    {
-        var caption = Text(panel, name + "Caption", Center, new Vector2(-230, y), new Vector2(300, 80), Localization.Get(captionKey), 52, Ink, bold: true);
-        caption.Alignment = TextAlignment.Left;
-        caption.Wrap = false;
-        var slider = Bar(panel, name, Center, new Vector2(170, y), new Vector2(440, 64), Gold, new Color(1f, 1f, 1f, 0.18f));
-        slider.Interactable = true;
-        slider.GameObject.AddComponent<Image>().Color = Color.Clear;
-        return slider;
-    }
-
-    /// <summary>An on/off switch (drawn as a pip) with its caption on the right; a tap on the pip or the caption flips it.</summary>
-    private static Toggle Switch(GameObject panel, string name, Vector2 position, string caption)
-    {
-        var toggle = Rect(panel, name, Center, position, new Vector2(90, 90)).GameObject.AddComponent<Toggle>();
-        Image(toggle.GameObject, "Hit", Left, new Vector2(280, 0), new Vector2(560, 100), null, Color.Clear);
-        var label = Text(toggle.GameObject, "Text", Left, new Vector2(330, 0), new Vector2(440, 80), caption, 52, Ink, bold: true);
-        label.Alignment = TextAlignment.Left;
-        label.Wrap = false;
-        return toggle;
-    }
 
     /// <summary>
     /// The loading overlay: an opaque cover with the logo, the label "PercentField" and the bar "Slider", driven
