@@ -96,6 +96,22 @@ public sealed class FPSCounterTests : IDisposable
     }
 
     [Fact]
+    public void The_lowest_and_highest_rates_are_kept_and_shown_as_they_change()
+    {
+        var counter = Counter(60);
+        counter.maxField = new GameObject("Max").AddComponent<Text>();
+        foreach (float rate in new[] { 42f, 50f, 30f, 45f })
+        {
+            counter.currentFramerate = rate;
+            counter.CheckMinMax();
+        }
+
+        Assert.Equal((30, 50), (counter.minFps, counter.maxFps));
+        Assert.Equal("30 Min", counter.minField!.Value);
+        Assert.Equal("50 Max", counter.maxField.Value);
+    }
+
+    [Fact]
     public void The_first_sample_is_the_rate_itself_and_later_ones_are_running_averages()
     {
         var counter = Counter(30);

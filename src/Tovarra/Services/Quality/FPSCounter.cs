@@ -81,13 +81,11 @@ public sealed class FPSCounter : Behaviour
     // current while its panel is hidden, so that it is right the moment the panel shows.
     private int shownCurrent = int.MinValue, shownAverage = int.MinValue, shownMin = int.MinValue, shownMax = int.MinValue;
 
-    /// <summary>Writes the read-out's values that changed since they were last written.</summary>
+    /// <summary>Writes the current and average rates when they changed since they were last written.</summary>
     private void ShowFields()
     {
         Show(currentField, currentText, (int)currentFramerate, ref shownCurrent);
         Show(avgField, avgText, (int)averageFramerate, ref shownAverage);
-        Show(minField, minText, minFps, ref shownMin);
-        Show(maxField, maxText, maxFps, ref shownMax);
     }
 
     private void Show(Text? field, string textFormat, int value, ref int shown)
@@ -116,11 +114,19 @@ public sealed class FPSCounter : Behaviour
         else if (recent <= fpsToMedium) SetQuality(1);
     }
 
-    /// <summary>Keeps the highest and lowest rate seen.</summary>
+    /// <summary>Keeps the highest and lowest rate seen, each shown in its label when it changes.</summary>
     public void CheckMinMax()
     {
         int rate = (int)currentFramerate;
-        if (rate > maxFps) maxFps = rate;
-        if (rate < minFps) minFps = rate;
+        if (rate > maxFps)
+        {
+            maxFps = rate;
+            Show(maxField, maxText, maxFps, ref shownMax);
+        }
+        if (rate < minFps)
+        {
+            minFps = rate;
+            Show(minField, minText, minFps, ref shownMin);
+        }
     }
 }
