@@ -22,7 +22,8 @@ public sealed class SceneLoaderProgress : Behaviour
         if (loader is not null) loader.onUpdateLoader -= OnUodateLoader;
     }
 
-    private void OnUodateLoader(float progress)
+    /// <summary>Shows a progress report, 0 to 1, as a percentage.</summary>
+    public void OnUodateLoader(float progress)
     {
         if (m_text is not null) m_text.Value = string.Format(CultureInfo.InvariantCulture, "Loading {0}%...", progress * 100f);
     }
