@@ -9,7 +9,11 @@ namespace Tovarra.Tests.Ai;
 public sealed class NaiveAiPlayerTests
 {
     /// <summary>A framework board whose second player is the computer player; its turn starts at once.</summary>
-    private static (BoardFixture Board, NaiveAiPlayer Computer) ComputersTurn(HeadlessGame game, int seed, params UnitAt[] units)
+    private static (BoardFixture Board, NaiveAiPlayer Computer) ComputersTurn(HeadlessGame game, int seed, params UnitAt[] units) =>
+        ComputersTurn(game, seed, null, units);
+
+    /// <summary>As above; <paramref name="before"/> changes the board before the turn is handed over.</summary>
+    private static (BoardFixture Board, NaiveAiPlayer Computer) ComputersTurn(HeadlessGame game, int seed, Action<BoardFixture>? before, UnitAt[] units)
     {
         NaiveAiPlayer? computer = null;
         var board = BoardFixture.Create(game, units, players: (obj, n) =>
@@ -19,6 +23,7 @@ public sealed class NaiveAiPlayerTests
             computer.Reseed(seed);
             return computer;
         });
+        before?.Invoke(board);
         board.Grid.EndTurn();
         board.Grid.EnablePlaying();
         return (board, computer!);
@@ -106,6 +111,40 @@ public sealed class NaiveAiPlayerTests
         Assert.Equal(before - 1, walker.Cell!.GetDistance(enemy.Cell!));
         Assert.True(enemy.Exists());
     }
+    [Fact]
+    public void Every_attack_position_tried_and_rejected_costs_one_frame()
+    {
+        // The first unit, walled into (0, 0), (1, 0) and (0, 1), has the three cells from which it could attack the
+        // enemy on (3, 0) within its 4 points but reaches none of them; with no action point it has none to try.
+        // The second, as free, then attacks the enemy beside it 2 s after its turn comes.
+        var frames = new List<long>();
+        foreach (int actionPoints in new[] { 0, 1 })
+        {
+            using var game = new HeadlessGame();
+            long attackedAt = -1;
+            var (board, _) = ComputersTurn(game, 1, b =>
+            {
+                foreach (var (column, line) in new[] { (2, 0), (1, 1), (0, 2) }) b.CellAt(column, line).IsTaken = true;
+                b.Units[3].UnitAttacked += (_, _) => attackedAt = game.Clock.FrameCount;
+            },
+            [
+                new UnitAt(0, 0, 1, u => { u.MovementPoints = 4; u.ActionPoints = actionPoints; }),
+                new UnitAt(6, 5, 1),
+                new UnitAt(3, 0, 0),
+                new UnitAt(5, 5, 0),
+            ]);
+            long start = game.Clock.FrameCount;
+
+            game.RunSeconds(3);
+
+            Assert.True(attackedAt > 0, "The second unit never attacked.");
+            frames.Add(attackedAt - start);
+            Assert.Same(board.Units[0], board.CellAt(0, 0).CurrentUnit);
+        }
+
+        Assert.Equal(3, frames[1] - frames[0]);
+    }
+
     [Theory]
     [InlineData(false, "3,3 1,0 0,1 0,0")]
     [InlineData(true, "3,3 0,1 1,0 0,0")]
