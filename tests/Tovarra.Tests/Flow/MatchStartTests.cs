@@ -100,6 +100,25 @@ public class MatchStartTests
     }
 
     [Fact]
+    public void The_label_and_pop_up_holders_hold_only_the_flows_labels_and_the_pop_up_on_screen()
+    {
+        using var match = new MatchFixture();
+        var pops = match.Gui.popsHolder!;
+        var floats = match.Flow.scoreFloatHolder!;
+        Assert.True(match.WaitUntil(() => match.Gui.turnPopInstance is not null));
+        Assert.Equal([match.Gui.turnPopInstance!], pops.Children);
+        Assert.Empty(floats.Children);
+
+        // One label per piece, made in the board's unit order; a turn that runs out of time adds none.
+        match.WaitForTurnOf(0);
+        var labels = floats.Children.ToList();
+        Assert.Equal(match.Grid.Units, labels.Select(l => (Unit)l.GetComponent<ScoreFloat>()!.myUnit!));
+        Assert.True(match.WaitUntil(() => match.Gui.turnPopInstance is not null));
+        Assert.Equal([match.Gui.turnPopInstance!], pops.Children);
+        Assert.Equal(labels, floats.Children);
+    }
+
+    [Fact]
     public void The_music_starts_half_a_second_in_and_loops()
     {
         using var match = new MatchFixture();
