@@ -4,6 +4,7 @@ using Tovarra.Match.Pieces;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Headless;
 using Tovarra.Runtime.Rendering;
+using Tovarra.Tests.Board;
 using Tovarra.Tests.Pieces;
 
 namespace Tovarra.Tests.Input;
@@ -245,6 +246,39 @@ public sealed class InputStateTests
         Assert.Same(state, grid.CellGridState);
         Assert.False(computerPiece.IsMoving);
         Assert.Same(computerPiece, board.CellAt(3, 2).CurrentUnit);
+    }
+
+    /// <summary>
+    /// Hovering a destination shows the path to it and takes the enemies' marks off; leaving it gives the path cells
+    /// their reach marks back and the enemies theirs. Cells that raise hovers are the framework's test squares.
+    /// </summary>
+    [Fact]
+    public void Hovering_a_destination_shows_its_path_and_leaving_it_restores_the_reach_marks()
+    {
+        using var game = new HeadlessGame();
+        var board = BoardFixture.Create(game, [new UnitAt(3, 3, 0), new UnitAt(3, 1, 1), new UnitAt(0, 5, 1)]);
+        var (unit, enemy) = (board.Units[0], board.Units[1]);
+        board.Grid.CellGridState = new CellGridStateUnitSelected(board.Grid, unit);
+        var (target, between, away) = (board.CellAt(3, 1), board.CellAt(3, 2), board.CellAt(0, 0));
+        string Marks() => $"{target.Mark} {between.Mark} {away.Mark} / {enemy.LastMark}";
+        Assert.Equal("reachable reachable none / none", Marks());
+
+        target.Hover(inside: true);
+        Assert.Equal("path path none / unmarked", Marks());
+        Assert.True(game.Log.Contains("OnCellSelected: Unit 1 p1"));
+
+        target.Hover(inside: false);
+        Assert.Equal("reachable reachable none / reachable-enemy", Marks());
+        int marks = enemy.Marks.Count;
+
+        away.Hover(inside: true);
+        Assert.Equal("reachable reachable highlighted / reachable-enemy", Marks());
+        Assert.True(game.Log.Contains("OnCellSelected: empty"));
+
+        // The enemies marked in range were let go by the first leave: this one only marks them again.
+        away.Hover(inside: false);
+        Assert.Equal("reachable reachable none / reachable-enemy", Marks());
+        Assert.Equal(["reachable-enemy"], enemy.Marks.Skip(marks));
     }
 
     [Fact]
