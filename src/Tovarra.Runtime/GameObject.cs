@@ -11,7 +11,9 @@ namespace Tovarra.Runtime;
 public sealed class GameObject
 {
     private readonly List<Component> components = new(4);
-    private readonly List<GameObject> children = new(0);
+    // Shared by every object without children (never added to), so a leaf makes no list of its own.
+    private static readonly List<GameObject> NoChildren = new(0);
+    private List<GameObject> children = NoChildren;
     private bool activeSelf = true;
 
     // Active in the hierarchy, kept up to date for the subtree whenever the active flag, the parent or destruction changes.
@@ -28,7 +30,7 @@ public sealed class GameObject
         if (parent is not null)
         {
             Parent = parent;
-            parent.children.Add(this);
+            parent.AddChild(this);
             Scene = parent.Scene;
         }
         else
@@ -196,7 +198,7 @@ public sealed class GameObject
         Parent = parent;
         if (parent is not null)
         {
-            parent.children.Add(this);
+            parent.AddChild(this);
             MoveToScene(parent.Scene);
         }
         else Scene.AddRoot(this);
@@ -216,7 +218,13 @@ public sealed class GameObject
     {
         if (Parent is null) return;
         Parent.children.Remove(this);
-        Parent.children.Add(this);
+        Parent.AddChild(this);
+    }
+
+    private void AddChild(GameObject child)
+    {
+        if (ReferenceEquals(children, NoChildren)) children = new List<GameObject>(4);
+        children.Add(child);
     }
 
     internal void MoveToScene(Scene scene)
