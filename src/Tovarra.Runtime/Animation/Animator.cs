@@ -6,8 +6,9 @@ namespace Tovarra.Runtime.Animation;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
-    private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
+    // Made when first set: most animators only play their states.
+    private Dictionary<string, bool>? bools;
+    private HashSet<string>? triggers;
 
     private AnimatorState? state;
     private AnimatorController? stateOf;
@@ -31,23 +32,23 @@ public sealed class Animator : Behaviour
         if (CurrentState.Length == 0 && Controller is not null) Enter(Controller.States[0].Name);
     }
 
-    public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
+    public bool GetBool(string name) => bools is not null && bools.TryGetValue(name, out var v) && v;
 
     public void SetBool(string name, bool value)
     {
-        bools[name] = value;
+        (bools ??= new Dictionary<string, bool>(StringComparer.Ordinal))[name] = value;
         Evaluate();
     }
 
     public void SetTrigger(string name)
     {
-        triggers.Add(name);
+        (triggers ??= new HashSet<string>(StringComparer.Ordinal)).Add(name);
         Evaluate();
     }
 
-    public void ResetTrigger(string name) => triggers.Remove(name);
+    public void ResetTrigger(string name) => triggers?.Remove(name);
 
-    public bool IsTriggerSet(string name) => triggers.Contains(name);
+    public bool IsTriggerSet(string name) => triggers is not null && triggers.Contains(name);
 
     public void Play(string state)
     {
@@ -82,7 +83,8 @@ public sealed class Animator : Behaviour
             var t = transitions[i];
             if (t.From is not null && t.From != CurrentState) continue;
             if (t.To == CurrentState && t.From is null) continue;
-            bool fire = t.IsTrigger ? triggers.Remove(t.Parameter) : GetBool(t.Parameter) == t.BoolValue && bools.ContainsKey(t.Parameter);
+            bool fire = t.IsTrigger ? triggers is not null && triggers.Remove(t.Parameter)
+                : bools is not null && bools.ContainsKey(t.Parameter) && GetBool(t.Parameter) == t.BoolValue;
             if (!fire) continue;
             Enter(t.To);
             return;
