@@ -24,8 +24,8 @@ public static class UiAnimations
     public const float ScoreFloatRiseSeconds = 1.5f;
     public const float ScoreFloatLoopSeconds = 1.2f;
 
-    /// <summary>Pops in, then rests (result and pause pop-ups, loading overlay).</summary>
-    public static AnimatorController Popup() => new("Popup",
+    // A controller holds no state of its own, so every instance of a kind plays the same one.
+    private static readonly AnimatorController PopupController = new("Popup",
     [
         new AnimatorState(Show, ShowSeconds, Next: Visible),
         new AnimatorState(Visible, 0f, Loop: true),
@@ -33,20 +33,27 @@ public static class UiAnimations
     ],
     [new AnimatorTransition(null, Hide, Hide)]);
 
-    /// <summary>Pops in, rests, and fades out by itself just before the match flow removes it.</summary>
-    public static AnimatorController TurnPopup() => new("TurnPopup",
+    private static readonly AnimatorController TurnPopupController = new("TurnPopup",
     [
         new AnimatorState(Show, ShowSeconds, Next: Visible),
         new AnimatorState(Visible, TurnPopupRestSeconds, Next: Hide),
         new AnimatorState(Hide, HideSeconds),
     ]);
 
-    /// <summary>An unbound label rises and fades (then removes itself); a bound one bobs over its piece.</summary>
-    public static AnimatorController ScoreFloat() => new("ScoreFloat",
+    private static readonly AnimatorController ScoreFloatController = new("ScoreFloat",
     [
         new AnimatorState(Score.ScoreFloat.RiseState, ScoreFloatRiseSeconds),
         new AnimatorState(Score.ScoreFloat.LoopState, ScoreFloatLoopSeconds, Loop: true),
     ]);
+
+    /// <summary>Pops in, then rests (result and pause pop-ups, loading overlay).</summary>
+    public static AnimatorController Popup() => PopupController;
+
+    /// <summary>Pops in, rests, and fades out by itself just before the match flow removes it.</summary>
+    public static AnimatorController TurnPopup() => TurnPopupController;
+
+    /// <summary>An unbound label rises and fades (then removes itself); a bound one bobs over its piece.</summary>
+    public static AnimatorController ScoreFloat() => ScoreFloatController;
 
     /// <summary>The look of a score label: a rise with a fade for unbound labels, a gentle bob for bound ones.</summary>
     public static UiPose ScoreFloatPose(string state, float time)
