@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Rendering;
@@ -34,8 +35,11 @@ public static class UiBuilder
 
     public static readonly Color TextOutline = new(0.1f, 0.08f, 0.07f, 0.9f);
 
+    // A sprite is a value (a name and a size): one per name serves every image.
+    private static readonly ConcurrentDictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
+
     /// <summary>A picture of the backend's sprite set; UI images size it by their rectangle.</summary>
-    public static Sprite Sprite(string name) => new(name, 1, 1);
+    public static Sprite Sprite(string name) => Sprites.GetOrAdd(name, static n => new Sprite(n, 1, 1));
 
     /// <summary>A filled circle (the particle picture) of the given diameter.</summary>
     public static Image Disc(GameObject parent, string name, Vector2 anchor, Vector2 position, float diameter, Color color) =>
