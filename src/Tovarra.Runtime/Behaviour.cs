@@ -25,7 +25,7 @@ namespace Tovarra.Runtime;
 public abstract class Behaviour : Component
 {
     private bool enabled = true;
-    internal List<Routine>? routines;
+    internal List<RoutineRecord>? routines;
 
     internal bool Awakened { get; set; }
     internal bool Started { get; set; }
@@ -75,7 +75,7 @@ public abstract class Behaviour : Component
 
     public void StopRoutine(Routine? routine)
     {
-        if (routine is not null && routine.Owner == this) routine.Stop();
+        if (routine is { } r && r.Owner == this) r.Stop();
     }
 
     public void StopAllRoutines()

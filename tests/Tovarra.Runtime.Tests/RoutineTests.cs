@@ -149,4 +149,73 @@ public class RoutineTests
         using var __ = game;
         Assert.Throws<InvalidOperationException>(() => probe.StartRoutine(probe.Steps(default(Wait))));
     }
+
+    [Fact]
+    public void A_handle_of_an_ended_routine_stays_ended_when_the_runtime_runs_later_routines()
+    {
+        var (game, probe, journal) = Setup();
+        using var __ = game;
+        var ended = probe.StartRoutine(probe.Steps(Wait.Frame));
+        game.Step(2);
+        var stopped = probe.StartRoutine(probe.Steps(Wait.Seconds(10)));
+        stopped.Stop();
+        game.Step();
+
+        // Started after the first two left, so they may run on what those ran on.
+        var later = probe.StartRoutine(probe.Steps(Wait.Seconds(10)));
+        var other = probe.StartRoutine(probe.Steps(Wait.Seconds(10)));
+        ended.Stop();
+        probe.StopRoutine(stopped);
+        stopped.Stop();
+        bool waitedForEnded = false;
+        probe.StartRoutine(AfterEnded());
+        game.Step(2);
+
+        Assert.False(ended.IsRunning);
+        Assert.False(stopped.IsRunning);
+        Assert.True(later.IsRunning);
+        Assert.True(other.IsRunning);
+        Assert.True(waitedForEnded);
+        Assert.NotEqual(ended, later);
+        Assert.NotEqual(stopped, other);
+
+        IEnumerator<Wait> AfterEnded()
+        {
+            yield return Wait.For(ended);
+            waitedForEnded = true;
+        }
+    }
+
+    [Fact]
+    public void Starting_and_running_routines_allocates_nothing_but_their_steps()
+    {
+        using var game = new HeadlessGame();
+        // A behaviour that does nothing itself, unlike the journaling probe.
+        var probe = new GameObject("quiet").AddComponent<Quiet>();
+        game.Step();
+        var steps = new IEnumerator<Wait>[20];
+        for (int round = 0; round < 2; round++)
+        {
+            for (int i = 0; i < steps.Length; i++) steps[i] = Frames(i % 4);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < steps.Length; i++)
+            {
+                var r = probe.StartRoutine(steps[i]);
+                if (i % 5 == 0) r.Stop();
+            }
+            game.Step(6);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The first round makes the runtime's records; the second runs on them.
+            if (round == 1) Assert.Equal(0, allocated);
+        }
+        Assert.Equal(0, game.Runtime.RoutineCount);
+
+        static IEnumerator<Wait> Frames(int frames)
+        {
+            for (int i = 0; i < frames; i++) yield return Wait.Frame;
+            yield return Wait.Seconds(0.01f);
+        }
+    }
+
+    private sealed class Quiet : Behaviour;
 }

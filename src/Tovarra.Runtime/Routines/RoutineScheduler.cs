@@ -4,7 +4,9 @@ namespace Tovarra.Runtime.Routines;
 internal sealed class RoutineScheduler
 {
     private readonly GameRuntime runtime;
-    private readonly List<Routine> routines = new();
+    private readonly List<RoutineRecord> routines = new();
+    // Records of ended routines that have left the list, ready for the next ones.
+    private readonly Stack<RoutineRecord> spare = new();
 
     public RoutineScheduler(GameRuntime runtime) => this.runtime = runtime;
 
@@ -12,12 +14,14 @@ internal sealed class RoutineScheduler
 
     public Routine Start(Behaviour owner, IEnumerator<Wait> steps)
     {
-        var routine = new Routine(owner, steps);
-        (owner.routines ??= new List<Routine>(2)).Add(routine);
+        var routine = spare.Count > 0 ? spare.Pop() : new RoutineRecord();
+        routine.Begin(owner, steps);
+        var handle = new Routine(routine);
+        (owner.routines ??= new List<RoutineRecord>(2)).Add(routine);
         routines.Add(routine);
         runtime.Creations.RoutineStarted();
         routine.Step(runtime);
-        return routine;
+        return handle;
     }
 
     /// <summary>Resumes the routines whose wait is over at this phase.</summary>
@@ -37,7 +41,7 @@ internal sealed class RoutineScheduler
         if (anyDone) RemoveDead();
     }
 
-    private static bool IsDue(Routine r, FramePhase phase, Clock clock, long frame)
+    private static bool IsDue(RoutineRecord r, FramePhase phase, Clock clock, long frame)
     {
         var kind = r.Current.Kind;
         switch (phase)
@@ -54,7 +58,7 @@ internal sealed class RoutineScheduler
                     WaitKind.Seconds => clock.TimePrecise >= r.ResumeAt,
                     WaitKind.RealSeconds => clock.RealTimePrecise >= r.ResumeAt,
                     WaitKind.Until => r.Current.Condition!(),
-                    WaitKind.Routine => !((Routine)r.Current.Other!).IsRunning,
+                    WaitKind.Routine => !r.Current.Awaited.IsRunning,
                     _ => false,
                 };
             default:
@@ -66,7 +70,15 @@ internal sealed class RoutineScheduler
     {
         int keep = 0;
         for (int i = 0; i < routines.Count; i++)
-            if (routines[i].IsRunning) routines[keep++] = routines[i];
+        {
+            var r = routines[i];
+            if (r.IsRunning) routines[keep++] = r;
+            else
+            {
+                r.Release();
+                spare.Push(r);
+            }
+        }
         routines.RemoveRange(keep, routines.Count - keep);
     }
 }

@@ -7,18 +7,20 @@ namespace Tovarra.Runtime.Routines;
 /// </summary>
 public readonly struct Wait
 {
-    private Wait(WaitKind kind, float seconds = 0, Func<bool>? condition = null, object? other = null)
+    private Wait(WaitKind kind, float seconds = 0, Func<bool>? condition = null, object? other = null, Routine awaited = default)
     {
         Kind = kind;
         Duration = seconds;
         Condition = condition;
         Other = other;
+        Awaited = awaited;
     }
 
     public WaitKind Kind { get; }
     public float Duration { get; }
     internal Func<bool>? Condition { get; }
     internal object? Other { get; }
+    internal Routine Awaited { get; }
 
     /// <summary>Until the next frame's routine phase.</summary>
     public static Wait Frame => new(WaitKind.Frame);
@@ -42,7 +44,7 @@ public readonly struct Wait
     public static Wait For(IEnumerator<Wait> steps) => new(WaitKind.Nested, other: steps);
 
     /// <summary>Until a routine started elsewhere has finished.</summary>
-    public static Wait For(Routine routine) => new(WaitKind.Routine, other: routine);
+    public static Wait For(Routine routine) => new(WaitKind.Routine, awaited: routine);
 
     public override string ToString() => Kind switch
     {

@@ -90,7 +90,7 @@ public sealed class InputStateTests
         var state = Assert.IsType<CellGridStateUnitSelected>(board.Grid.CellGridState);
         Assert.Same(piece, state.Unit);
         Assert.IsType<UnitStateMarkedAsSelected>(piece.UnitState);
-        Assert.True(piece.GlowRoutine!.IsRunning);
+        Assert.True(piece.GlowRoutine!.Value.IsRunning);
         var reach = new[] { (3, 2), (3, 1), (3, 4), (3, 5), (4, 3), (5, 3), (2, 3), (1, 3) };
         Assert.Equal(reach.Select(c => (Cell)board.CellAt(c.Item1, c.Item2)), state.PathsInRange.ToList());
         foreach (var cell in board.Cells)
@@ -114,7 +114,7 @@ public sealed class InputStateTests
         var (first, friend, enemy) = (board.Pieces[0], board.Pieces[1], board.Pieces[2]);
         Tap(game, board, 3, 3);
         Assert.Equal([enemy], ((CellGridStateUnitSelected)board.Grid.CellGridState!).UnitsInRange);
-        var glow = first.GlowRoutine!;
+        var glow = first.GlowRoutine!.Value;
 
         Tap(game, board, 0, 5);
 

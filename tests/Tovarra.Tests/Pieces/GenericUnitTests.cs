@@ -244,7 +244,7 @@ public sealed class GenericUnitTests
         game.Step(20);
 
         Assert.Equal(0.1875f, piece.MarkerRenderer!.Color.A, 5);
-        Assert.True(piece.GlowRoutine!.IsRunning);
+        Assert.True(piece.GlowRoutine!.Value.IsRunning);
     }
 
     [Fact]
@@ -254,7 +254,7 @@ public sealed class GenericUnitTests
         var board = PieceFixture.Create(game, [new(3, 2, 0)]);
         var piece = board.Pieces[0];
         piece.OnUnitSelected();
-        var glow = piece.GlowRoutine!;
+        var glow = piece.GlowRoutine!.Value;
         piece.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1);
         game.Step(5);
 
@@ -275,7 +275,7 @@ public sealed class GenericUnitTests
         var board = PieceFixture.Create(game, [new(3, 2, 0)]);
         var piece = board.Pieces[0];
         piece.MarkAsSelected();
-        var first = piece.GlowRoutine!;
+        var first = piece.GlowRoutine!.Value;
 
         piece.MarkAsSelected();
         piece.HideGlow();
@@ -319,7 +319,7 @@ public sealed class GenericUnitTests
 
         Assert.Null(piece.myParticles);
         Assert.False(particles.Exists());
-        Assert.True(piece.GlowRoutine!.IsRunning);
+        Assert.True(piece.GlowRoutine!.Value.IsRunning);
     }
 
     [Fact]
@@ -342,7 +342,7 @@ public sealed class GenericUnitTests
         piece.MarkAsSelected();
         piece.MarkAsReachableEnemy();
         var particles = piece.myParticles!;
-        var glow = piece.GlowRoutine!;
+        var glow = piece.GlowRoutine!.Value;
 
         piece.MarkAsDestroyed();
         Assert.False(piece.myAnimalObject!.ActiveSelf);

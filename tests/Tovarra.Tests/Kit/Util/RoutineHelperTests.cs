@@ -37,7 +37,7 @@ public class RoutineHelperTests
         Assert.Equal("_RoutineHelper", helper.Name);
         var runner = helper.FindChild("fetch");
         Assert.NotNull(runner);
-        Assert.Same(runner, routine!.Owner.GameObject);
+        Assert.Same(runner, routine!.Value.Owner.GameObject);
 
         scope.Game.Step(3);
         Assert.Equal(new[] { "a0", "a1", "a.end", "finished" }, journal);
@@ -65,9 +65,9 @@ public class RoutineHelperTests
     {
         using var scope = new KitScope();
         var journal = new List<string>();
-        var one = RoutineHelper.StartRoutine(Frames(5, journal, "a"), "group", false)!;
-        var two = RoutineHelper.StartRoutine(Frames(5, journal, "b"), "group", false)!;
-        var other = RoutineHelper.StartRoutine(Frames(5, journal, "c"), "other", false)!;
+        var one = RoutineHelper.StartRoutine(Frames(5, journal, "a"), "group", false)!.Value;
+        var two = RoutineHelper.StartRoutine(Frames(5, journal, "b"), "group", false)!.Value;
+        var other = RoutineHelper.StartRoutine(Frames(5, journal, "c"), "other", false)!.Value;
         RoutineHelper.StopRoutine("group");
         RoutineHelper.StopRoutine("missing");
 
@@ -82,14 +82,14 @@ public class RoutineHelperTests
     {
         using var scope = new KitScope();
         var journal = new List<string>();
-        var routine = RoutineHelper.StartRoutine(Frames(5, journal, "a"), "t", false)!;
+        var routine = RoutineHelper.StartRoutine(Frames(5, journal, "a"), "t", false)!.Value;
         var runner = routine.Owner.GameObject;
         RoutineHelper.instance.DisposeRunner("t");
         RoutineHelper.instance.DisposeRunner("never");
 
         Assert.False(runner.Exists());
         Assert.False(routine.IsRunning);
-        var again = RoutineHelper.StartRoutine(Frames(1, journal, "b"), "t", false)!;
+        var again = RoutineHelper.StartRoutine(Frames(1, journal, "b"), "t", false)!.Value;
         Assert.NotSame(runner, again.Owner.GameObject);
     }
 }
