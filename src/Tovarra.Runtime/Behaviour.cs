@@ -25,7 +25,8 @@ namespace Tovarra.Runtime;
 public abstract class Behaviour : Component
 {
     private bool enabled = true;
-    internal List<RoutineRecord>? routines;
+    // The newest of this behaviour's running routines; each links to the one started before it.
+    internal RoutineRecord? lastRoutine;
 
     internal bool Awakened { get; set; }
     internal bool Started { get; set; }
@@ -80,8 +81,8 @@ public abstract class Behaviour : Component
 
     public void StopAllRoutines()
     {
-        if (routines is null) return;
-        for (int i = routines.Count - 1; i >= 0; i--) routines[i].Stop();
+        // Newest first; a routine's clean-up may stop others, which leave the chain as they stop.
+        while (lastRoutine is { } routine) routine.Stop();
     }
 
     /// <summary>Destroys an object at the end of the frame (shorthand for <see cref="GameObject.Destroy(GameObject)"/>).</summary>

@@ -217,5 +217,38 @@ public class RoutineTests
         }
     }
 
+    [Fact]
+    public void Stopping_all_routines_stops_each_once_even_when_a_clean_up_stops_them_too()
+    {
+        var (game, probe, journal) = Setup();
+        using var __ = game;
+        var first = probe.StartRoutine(Waiting("first"));
+        var middle = probe.StartRoutine(StopsAllOnCleanUp());
+        var last = probe.StartRoutine(Waiting("last"));
+
+        probe.StopAllRoutines();
+        game.Step();
+
+        Assert.False(first.IsRunning || middle.IsRunning || last.IsRunning);
+        Assert.Equal(new[] { "last cleaned", "middle cleaned", "first cleaned" }, journal.Where(j => j.EndsWith("cleaned")));
+        Assert.Equal(0, game.Runtime.RoutineCount);
+
+        IEnumerator<Wait> Waiting(string name)
+        {
+            try { yield return Wait.Seconds(10); }
+            finally { journal.Add(name + " cleaned"); }
+        }
+
+        IEnumerator<Wait> StopsAllOnCleanUp()
+        {
+            try { yield return Wait.Seconds(10); }
+            finally
+            {
+                journal.Add("middle cleaned");
+                probe.StopAllRoutines();
+            }
+        }
+    }
+
     private sealed class Quiet : Behaviour;
 }

@@ -25,6 +25,7 @@ internal sealed class RoutineRecord
         Owner = owner;
         top = steps;
         IsRunning = true;
+        JoinOwner();
     }
 
     /// <summary>Lets go of the ended routine, so the record can serve another; its handles go stale.</summary>
@@ -47,12 +48,13 @@ internal sealed class RoutineRecord
     {
         if (!IsRunning) return;
         IsRunning = false;
+        // Out of the owner's chain before any clean-up runs, so clean-up that stops the owner's routines skips this one.
+        LeaveOwner();
         while (Pop() is { } steps)
         {
             try { steps.Dispose(); }
             catch (Exception e) { Owner.Runtime.ReportException(e, Owner, "routine clean-up"); }
         }
-        Owner.routines?.Remove(this);
     }
 
     /// <summary>Runs steps until the routine waits or ends.</summary>
@@ -128,6 +130,24 @@ internal sealed class RoutineRecord
     private void Finish()
     {
         IsRunning = false;
-        Owner.routines?.Remove(this);
+        LeaveOwner();
+    }
+
+    // The owner's running routines are a chain through their records, so a behaviour keeps no list of them.
+    private RoutineRecord? previousOfOwner, nextOfOwner;
+
+    private void JoinOwner()
+    {
+        previousOfOwner = Owner.lastRoutine;
+        if (previousOfOwner is not null) previousOfOwner.nextOfOwner = this;
+        Owner.lastRoutine = this;
+    }
+
+    private void LeaveOwner()
+    {
+        if (previousOfOwner is not null) previousOfOwner.nextOfOwner = nextOfOwner;
+        if (nextOfOwner is not null) nextOfOwner.previousOfOwner = previousOfOwner;
+        else if (ReferenceEquals(Owner.lastRoutine, this)) Owner.lastRoutine = previousOfOwner;
+        previousOfOwner = nextOfOwner = null;
     }
 }

@@ -17,7 +17,6 @@ internal sealed class RoutineScheduler
         var routine = spare.Count > 0 ? spare.Pop() : new RoutineRecord();
         routine.Begin(owner, steps);
         var handle = new Routine(routine);
-        (owner.routines ??= new List<RoutineRecord>(2)).Add(routine);
         routines.Add(routine);
         runtime.Creations.RoutineStarted();
         routine.Step(runtime);
