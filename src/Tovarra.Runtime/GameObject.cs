@@ -158,10 +158,12 @@ public sealed class GameObject
     }
 
     /// <summary>The direct child with this name, or null.</summary>
-    public GameObject? FindChild(string name)
+    public GameObject? FindChild(string name) => FindChild(name.AsSpan());
+
+    private GameObject? FindChild(ReadOnlySpan<char> name)
     {
         for (int i = 0; i < children.Count; i++)
-            if (children[i].Name == name) return children[i];
+            if (name.SequenceEqual(children[i].Name)) return children[i];
         return null;
     }
 
@@ -170,11 +172,15 @@ public sealed class GameObject
     {
         if (path.Contains('/'))
         {
+            // Step by step along the path's names, without splitting it.
             GameObject? o = this;
-            foreach (var part in path.Split('/'))
+            var rest = path.AsSpan();
+            while (o is not null)
             {
-                o = o.FindChild(part);
-                if (o is null) return null;
+                int slash = rest.IndexOf('/');
+                o = o.FindChild(slash < 0 ? rest : rest[..slash]);
+                if (slash < 0) break;
+                rest = rest[(slash + 1)..];
             }
             return o;
         }

@@ -103,10 +103,15 @@ public sealed class TapRouter
         int bestOrder = int.MinValue;
         float bestZ = float.MaxValue;
         var scenes = runtime.Scenes.LoadedScenes;
-        for (int s = 0; s < scenes.Count; s++)
-            foreach (var root in scenes[s].RootObjects) Search(root, world, ref best, ref bestOrder, ref bestZ);
-        foreach (var root in runtime.Scenes.PersistentScene.RootObjects) Search(root, world, ref best, ref bestOrder, ref bestZ);
+        // Indexed loops: enumerating the read-only lists would box an enumerator per tap.
+        for (int s = 0; s < scenes.Count; s++) SearchRoots(scenes[s].RootObjects, world, ref best, ref bestOrder, ref bestZ);
+        SearchRoots(runtime.Scenes.PersistentScene.RootObjects, world, ref best, ref bestOrder, ref bestZ);
         return best;
+    }
+
+    private static void SearchRoots(IReadOnlyList<GameObject> roots, Vector2 world, ref GameObject? best, ref int bestOrder, ref float bestZ)
+    {
+        for (int i = 0; i < roots.Count; i++) Search(roots[i], world, ref best, ref bestOrder, ref bestZ);
     }
 
     private static void Search(GameObject obj, Vector2 world, ref GameObject? best, ref int bestOrder, ref float bestZ)

@@ -30,8 +30,9 @@ public sealed class ParticleSystem : Behaviour
         get
         {
             var list = new List<ParticleSystem>();
-            foreach (var c in GameObject.Children)
-                if (c.GetComponent<ParticleSystem>() is { } p) list.Add(p);
+            var children = GameObject.Children;
+            for (int i = 0; i < children.Count; i++)
+                if (children[i].GetComponent<ParticleSystem>() is { } p) list.Add(p);
             return list;
         }
     }
@@ -44,13 +45,17 @@ public sealed class ParticleSystem : Behaviour
     public void Play(bool withChildren = true)
     {
         IsPlaying = true;
-        if (withChildren) foreach (var c in Children) c.Play();
+        if (!withChildren) return;
+        var children = GameObject.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GetComponent<ParticleSystem>()?.Play();
     }
 
     public void Stop(bool withChildren = true)
     {
         IsPlaying = false;
-        if (withChildren) foreach (var c in Children) c.Stop();
+        if (!withChildren) return;
+        var children = GameObject.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GetComponent<ParticleSystem>()?.Stop();
     }
 
     public void Clear() => Time = 0;
