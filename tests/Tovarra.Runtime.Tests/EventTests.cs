@@ -156,4 +156,24 @@ public class EventTests
         Assert.Equal(0, allocated);
         Assert.True(sum > 0);
     }
+
+    private static GameEvent<string, int> Shared = new();
+
+    [Fact]
+    public void Handlers_can_be_added_and_removed_with_the_event_operators_on_a_static_field()
+    {
+        var calls = new List<string>();
+        void Wide(object sender, int value) => calls.Add($"wide {sender} {value}");
+        Action<string, int> narrow = (s, v) => calls.Add($"narrow {s} {v}");
+        Shared += Wide;
+        Shared += narrow;
+
+        Shared.Raise("a", 1);
+        Shared -= Wide;
+        Shared.Raise("b", 2);
+        Shared -= narrow;
+
+        Assert.Equal(new[] { "wide a 1", "narrow a 1", "narrow b 2" }, calls);
+        Assert.False(Shared.HasSubscribers);
+    }
 }

@@ -4,6 +4,8 @@ namespace Tovarra.Runtime.Events;
 /// A list of handlers without arguments. A raise calls the handlers subscribed when it began, in order, except those
 /// unsubscribed meanwhile, so handlers may subscribe or unsubscribe (themselves or others) while it is being raised;
 /// raising with no handlers does nothing. Raising costs one call per handler and allocates nothing.
+/// Handlers can also be added and removed with <c>+=</c> and <c>-=</c>, as on a C# event; C# allows those only on an
+/// assignable field, so a public event field is not declared readonly.
 /// </summary>
 public sealed class GameEvent
 {
@@ -15,6 +17,12 @@ public sealed class GameEvent
     public void Subscribe(Action handler) => handlers.Add(handler);
 
     public void Unsubscribe(Action handler) => handlers.Remove(handler);
+
+    /// <summary>Same as <see cref="Subscribe"/>, in the form of a C# event.</summary>
+    public void operator +=(Action handler) => Subscribe(handler);
+
+    /// <summary>Same as <see cref="Unsubscribe"/>, in the form of a C# event.</summary>
+    public void operator -=(Action handler) => Unsubscribe(handler);
 
     public void Clear() => handlers.Clear();
 

@@ -12,6 +12,12 @@ public sealed class GameEvent<T>
 
     public void Unsubscribe(Action<T> handler) => handlers.Remove(handler);
 
+    /// <summary>Same as <see cref="Subscribe"/>, in the form of a C# event.</summary>
+    public void operator +=(Action<T> handler) => Subscribe(handler);
+
+    /// <summary>Same as <see cref="Unsubscribe"/>, in the form of a C# event.</summary>
+    public void operator -=(Action<T> handler) => Unsubscribe(handler);
+
     public void Clear() => handlers.Clear();
 
     public void Raise(T value)

@@ -12,6 +12,12 @@ public sealed class GameEvent<TSender, TArgs>
 
     public void Unsubscribe(Action<TSender, TArgs> handler) => handlers.Remove(handler);
 
+    /// <summary>Same as <see cref="Subscribe"/>, in the form of a C# event.</summary>
+    public void operator +=(Action<TSender, TArgs> handler) => Subscribe(handler);
+
+    /// <summary>Same as <see cref="Unsubscribe"/>, in the form of a C# event.</summary>
+    public void operator -=(Action<TSender, TArgs> handler) => Unsubscribe(handler);
+
     public void Clear() => handlers.Clear();
 
     public void Raise(TSender sender, TArgs args)

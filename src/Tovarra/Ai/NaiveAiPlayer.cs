@@ -17,10 +17,10 @@ public class NaiveAiPlayer : Player
     public const float AfterAttackDelay = 0.5f;
 
     /// <summary>Raised after each move with the unit; the sound flag is always false.</summary>
-    public static readonly GameEvent<object, bool> OnActionMove = new();
+    public static GameEvent<object, bool> OnActionMove = new();
 
     /// <summary>Raised after each attack with (attacker, target).</summary>
-    public static readonly GameEvent<object, object> OnActionAttack = new();
+    public static GameEvent<object, object> OnActionAttack = new();
 
     private CellGrid? _cellGrid;
     private int actions;

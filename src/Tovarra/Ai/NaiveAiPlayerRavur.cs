@@ -31,7 +31,7 @@ public class NaiveAiPlayerRavur : Player, IComputerOpponent
     public const int avaibleTurns = 2;
 
     /// <summary>Raised after each move with (the moving piece, whether its walking sound should play).</summary>
-    public static readonly GameEvent<object, bool> OnActionMove = new();
+    public static GameEvent<object, bool> OnActionMove = new();
 
     private CellGrid? _cellGrid;
 

@@ -6,7 +6,7 @@ namespace Tovarra.Board;
 public class CellGridStateBlockInput : CellGridState
 {
     /// <summary>Raised with the tapped piece; the match flow shows that it is the opponent's turn.</summary>
-    public static readonly GameEvent<Unit> OnOpponentsTurnWarning = new();
+    public static GameEvent<Unit> OnOpponentsTurnWarning = new();
 
     public CellGridStateBlockInput(CellGrid cellGrid) : base(cellGrid)
     {

@@ -12,7 +12,7 @@ namespace Tovarra.Board;
 public class CellGridStateUnitSelected : CellGridState
 {
     /// <summary>Raised with (the moving piece, whether its walking sound should play) whenever this state starts a move.</summary>
-    public static readonly GameEvent<object, bool> OnActionMove = new();
+    public static GameEvent<object, bool> OnActionMove = new();
 
     private static readonly OrderedSet<Cell> NoCells = new();
     private static readonly List<Cell> NoPath = new();

@@ -41,7 +41,7 @@ public abstract partial class Unit : Behaviour
     public event EventHandler<AttackEventArgs>? UnitDestroyed;
 
     /// <summary>Raised by any unit when its movement animation has finished.</summary>
-    public static readonly GameEvent<Unit, MovementEventArgs> UnitMoved = new();
+    public static GameEvent<Unit, MovementEventArgs> UnitMoved = new();
 
     /// <summary>The current mark state.</summary>
     public UnitState UnitState { get; set; }
@@ -100,7 +100,7 @@ public abstract partial class Unit : Behaviour
     public bool IsMoving { get; protected set; }
 
     /// <summary>Raised by any unit with (attacker, victim) after a capture during a move.</summary>
-    public static readonly GameEvent<Unit, Unit> OnActionAttack = new();
+    public static GameEvent<Unit, Unit> OnActionAttack = new();
 
     /// <summary>The enemy on the destination of the move under way.</summary>
     protected internal Unit? cachedEnemy;

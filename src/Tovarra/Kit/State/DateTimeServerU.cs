@@ -100,6 +100,6 @@ public static class DateTimeServerU
         public DateTime m_syncedTime;
         public DateTime? m_lastSyncedTime;
         public double m_lastSyncedFloat;
-        public readonly GameEvent<bool> onSyncTime = new();
+        public GameEvent<bool> onSyncTime = new();
     }
 }

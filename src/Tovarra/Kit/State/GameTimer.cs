@@ -31,7 +31,7 @@ public sealed class GameTimer : Behaviour, IGameTimer, ILoadAndSaveable
     private DateTime m_lostValueTimeStamp = DateTime.MinValue;
 
     /// <summary>Raised by <see cref="Set"/> and <see cref="Add"/> with the change of value; evaluation raises nothing.</summary>
-    public readonly GameEvent<int> onValueChange = new();
+    public GameEvent<int> onValueChange = new();
 
     public GameTimerGroup? group { get; set; }
 

@@ -24,7 +24,7 @@ public sealed class GameTimerManager : Singleton<GameTimerManager>
     private float m_defaultTimersUpdateInterval = 0.9f;
 
     /// <summary>Raised with the id of each timer just evaluated.</summary>
-    public readonly GameEvent<string> onTimerUpdate = new();
+    public GameEvent<string> onTimerUpdate = new();
 
     /// <summary>Seconds of game time between evaluations in groups made without an interval of their own.</summary>
     public float defaultTimersUpdateInterval

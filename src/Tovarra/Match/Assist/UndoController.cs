@@ -15,7 +15,7 @@ namespace Tovarra.Match.Assist;
 public sealed class UndoController : Behaviour
 {
     /// <summary>Raised after an undo with the snapshot put back: what records the match drops what was taken back.</summary>
-    public static readonly GameEvent<MatchSnapshot> Rewound = new();
+    public static GameEvent<MatchSnapshot> Rewound = new();
 
     public TurnManager? turnManager;
     public Button? undoButton;

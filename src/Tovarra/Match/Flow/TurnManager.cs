@@ -52,10 +52,10 @@ public sealed class TurnManager : Behaviour
     public const float TutorialLongStep = 1.3f;
 
     /// <summary>Tutorial steps of a match against the computer, raised at the opening with their number.</summary>
-    public static readonly GameEvent<int> OnTutorialStep = new();
+    public static GameEvent<int> OnTutorialStep = new();
 
     /// <summary>Tutorial steps of a local two-player match, raised at the opening with their number.</summary>
-    public static readonly GameEvent<int> OnTutorialStepPvP = new();
+    public static GameEvent<int> OnTutorialStepPvP = new();
 
     public CellGrid? cellGrid;
     public NextGuiController? nextGuiController;

@@ -7,8 +7,8 @@ namespace Tovarra.Match.Screens;
 /// <summary>The menu and play-again buttons of a result pop-up.</summary>
 public sealed class GameoverController : Behaviour
 {
-    public static readonly GameEvent OnMenu = new();
-    public static readonly GameEvent OnPlayAgain = new();
+    public static GameEvent OnMenu = new();
+    public static GameEvent OnPlayAgain = new();
 
     public Button? btnMenu;
     public Button? btnPlayAgain;

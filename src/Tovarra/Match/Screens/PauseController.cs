@@ -13,13 +13,13 @@ namespace Tovarra.Match.Screens;
 public sealed class PauseController : Behaviour
 {
     /// <summary>Told the quality level chosen on a pause pop-up.</summary>
-    public static readonly GameEvent<int> OnQualityChanged = new();
+    public static GameEvent<int> OnQualityChanged = new();
 
     /// <summary>The scene "quit" leads to.</summary>
     public const string MenuScene = "Main";
 
     /// <summary>The player starts the match over through the pause pop-up: the match under way is given up.</summary>
-    public static readonly GameEvent Restarting = new();
+    public static GameEvent Restarting = new();
 
     public Button? resumeButton;
     public Button? restartButton;

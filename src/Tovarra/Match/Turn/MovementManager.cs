@@ -20,7 +20,7 @@ public sealed class MovementManager : Behaviour
     public const float TurnSeconds = 20f;
 
     /// <summary>Raised when any panel's timer runs out.</summary>
-    public static readonly GameEvent OnTurnEndedByTime = new();
+    public static GameEvent OnTurnEndedByTime = new();
 
     /// <summary>One toggle per move of a turn.</summary>
     public List<Toggle> movements = new();

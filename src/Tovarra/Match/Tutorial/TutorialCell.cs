@@ -10,7 +10,7 @@ namespace Tovarra.Match.Tutorial;
 public sealed class TutorialCell : Behaviour
 {
     /// <summary>Raised with the step of a tapped, unlocked target.</summary>
-    public static readonly GameEvent<int> OnTutorialStep = new();
+    public static GameEvent<int> OnTutorialStep = new();
 
     /// <summary>The step this target raises.</summary>
     public int step;

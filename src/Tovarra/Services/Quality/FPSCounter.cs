@@ -16,7 +16,7 @@ public sealed class FPSCounter : Behaviour
     public const string FPS_DETECTED = "fps-detected";
 
     /// <summary>Told the new quality level whenever a counter sets one.</summary>
-    public static readonly GameEvent<int> OnQualityChanged = new();
+    public static GameEvent<int> OnQualityChanged = new();
 
     public GameObject? content;
     public Text? currentField;
