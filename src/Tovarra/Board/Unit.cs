@@ -123,8 +123,9 @@ public abstract partial class Unit : Behaviour
     private readonly UnitStateMarkedAsSelected stateSelected;
     private readonly UnitStateMarkedAsFinished stateFinished;
 
-    // Filled anew for each move's UnitMoved, so a move makes no arguments of its own.
+    // Filled anew for each move's UnitMoved and each attack taken, so neither makes arguments of its own.
     private readonly MovementEventArgs movedArgs = new();
+    private readonly AttackEventArgs attackedArgs = new();
 
     protected Unit()
     {
@@ -345,9 +346,9 @@ public abstract partial class Unit : Behaviour
         MarkAsDefending(aggressor);
         HitPoints -= Defend(aggressor, damage);
         DefenceActionPerformed();
-        UnitAttacked?.Invoke(this, new AttackEventArgs(aggressor, this, damage));
+        UnitAttacked?.Invoke(this, attackedArgs.Set(aggressor, this, damage));
         if (HitPoints > 0) return;
-        UnitDestroyed?.Invoke(this, new AttackEventArgs(aggressor, this, damage));
+        UnitDestroyed?.Invoke(this, attackedArgs.Set(aggressor, this, damage));
         OnDestroyed();
     }
 
