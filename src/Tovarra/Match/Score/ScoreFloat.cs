@@ -31,6 +31,7 @@ public sealed class ScoreFloat : Behaviour
 
     private RectTransform? rect;
     private Action<Animator, string>? onStateFinished;
+    private EventHandler<AttackEventArgs>? onUnitDestroyed;
 
     // What the last alignment was made from: while none of it changes, the label stays where it is.
     private bool aligned;
@@ -82,7 +83,7 @@ public sealed class ScoreFloat : Behaviour
             else label.Rect.AnchoredPosition = boundOffset;
         }
         myUnit = p_unit;
-        p_unit.UnitDestroyed += OnUnitDestroyed;
+        p_unit.UnitDestroyed += onUnitDestroyed ??= OnUnitDestroyed;
         mainCamera = p_camera;
         mainCanvas = p_canvas;
         unitTransform = p_unit.Transform;
@@ -132,7 +133,7 @@ public sealed class ScoreFloat : Behaviour
 
     private void Unbind()
     {
-        if (myUnit is not null) myUnit.UnitDestroyed -= OnUnitDestroyed;
+        if (myUnit is not null && onUnitDestroyed is not null) myUnit.UnitDestroyed -= onUnitDestroyed;
     }
 
     private void OnStateFinished(Animator animator, string state)
