@@ -134,12 +134,29 @@ public sealed class NextGuiController : Behaviour
         }
         else SetImage(pop, "Popup/p2Img", gameplayInfo?.AvatarOf(playerNumber));
         if (currentTurn >= 0 && Required<Text>(pop, "Round") is { } round)
-            round.Value = Localization.Get(LocalizationKeys.ROUND) + " " + currentTurn.ToString(CultureInfo.InvariantCulture);
+            round.Value = RoundText(currentTurn);
         if (Required<Text>(pop, "InfoText") is { } info)
         {
             info.Value = caption;
             info.Color = color;
         }
+    }
+
+    // "Round N" for each round shown, made once per language.
+    private string? roundWord;
+    private readonly Dictionary<int, string> roundTexts = new();
+
+    private string RoundText(int round)
+    {
+        string word = Localization.Get(LocalizationKeys.ROUND);
+        if (!ReferenceEquals(word, roundWord))
+        {
+            roundWord = word;
+            roundTexts.Clear();
+        }
+        if (!roundTexts.TryGetValue(round, out var text))
+            roundTexts[round] = text = word + " " + round.ToString(CultureInfo.InvariantCulture);
+        return text;
     }
 
     public void HideTurnPop()
