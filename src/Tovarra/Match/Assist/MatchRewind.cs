@@ -19,9 +19,8 @@ public static class MatchRewind
     public static MatchSnapshot Take(TurnManager flow)
     {
         var cells = new List<string?>(16);
-        foreach (var team in Teams(flow))
-            foreach (var unit in team.unitsList)
-                cells.Add(IsStanding(unit) ? MatchSnapshot.CellKey(unit.Cell!) : null);
+        AddCells(flow.team1, cells);
+        AddCells(flow.team2, cells);
         var score = flow.scoreManager;
         return new MatchSnapshot(flow.currentTurn, flow.SideToPlay, 0, score?.p1Score ?? 0, score?.p2Score ?? 0, cells);
     }
@@ -85,6 +84,13 @@ public static class MatchRewind
         flow.movementManager1?.ResetMovements();
         grid.EnablePlaying();
         flow.ShowFloatingPoints(0);
+    }
+
+    private static void AddCells(TeamManager? team, List<string?> cells)
+    {
+        if (team is null) return;
+        var units = team.unitsList;
+        for (int i = 0; i < units.Count; i++) cells.Add(IsStanding(units[i]) ? MatchSnapshot.CellKey(units[i].Cell!) : null);
     }
 
     private static IEnumerable<TeamManager> Teams(TurnManager flow)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tovarra.Board;
 
 namespace Tovarra.Match.Flow;
@@ -15,8 +16,19 @@ public sealed record MatchSnapshot(int Round, int Side, int MovesUsed, int Score
     public string? Level { get; init; }
 
     /// <summary>A cell's key: its line and column ("2-3"), from its object name "AnimalTile-2-3"; any other name as it is.</summary>
-    public static string CellKey(Cell cell) =>
-        cell.Name.StartsWith(CellPrefix, StringComparison.Ordinal) ? cell.Name[CellPrefix.Length..] : cell.Name;
+    public static string CellKey(Cell cell)
+    {
+        // Made once per cell and name, so saving and rewinding a match make no new text.
+        if (Keys.TryGetValue(cell, out var known) && ReferenceEquals(known.Name, cell.Name)) return known.Key;
+        string name = cell.Name;
+        string key = name.StartsWith(CellPrefix, StringComparison.Ordinal) ? name[CellPrefix.Length..] : name;
+        Keys.AddOrUpdate(cell, new CellKeyOf(name, key));
+        return key;
+    }
+
+    private static readonly ConditionalWeakTable<Cell, CellKeyOf> Keys = new();
+
+    private sealed record CellKeyOf(string Name, string Key);
 
     /// <summary>The board's cell of a key, or null.</summary>
     public static Cell? FindCell(CellGrid grid, string key)
