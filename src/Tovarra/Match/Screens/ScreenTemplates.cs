@@ -47,8 +47,8 @@ public static class ScreenTemplates
     public static Template StartPopup() => new("StartPop", parent =>
     {
         var (root, panel) = PopupRoot(parent, "StartPop", new Vector2(960, 640), new Vector2(0, 80), shade: false, UiAnimations.TurnPopup(), unscaled: false);
-        Avatar(panel, "p1", new Vector2(-250, -10));
-        Avatar(panel, "p2", new Vector2(250, -10));
+        Avatar(panel, "p1Ring", "p1Frame", "p1Img", new Vector2(-250, -10));
+        Avatar(panel, "p2Ring", "p2Frame", "p2Img", new Vector2(250, -10));
         Text(panel, "Versus", Top, new Vector2(0, -10), new Vector2(200, 120), "VS", 96, Gold, bold: true, outline: TextOutline);
         Text(panel, "Title", Center, new Vector2(0, -20), new Vector2(880, 110), Localization.Get(LocalizationKeys.START), 72, Ink, bold: true);
         Caption(panel, new Vector2(0, -170));
@@ -59,7 +59,7 @@ public static class ScreenTemplates
     public static Template TurnPopup() => new("TurnPop", parent =>
     {
         var (root, panel) = PopupRoot(parent, "TurnPop", new Vector2(880, 520), new Vector2(0, 80), shade: false, UiAnimations.TurnPopup(), unscaled: false);
-        Avatar(panel, "p2", new Vector2(0, -10));
+        Avatar(panel, "p2Ring", "p2Frame", "p2Img", new Vector2(0, -10));
         Caption(panel, new Vector2(0, -90));
         return root;
     });
@@ -68,7 +68,7 @@ public static class ScreenTemplates
     public static Template RoundPopup() => new("RoundPop", parent =>
     {
         var (root, panel) = PopupRoot(parent, "RoundPop", new Vector2(880, 600), new Vector2(0, 80), shade: false, UiAnimations.TurnPopup(), unscaled: false);
-        Avatar(panel, "p2", new Vector2(0, -10));
+        Avatar(panel, "p2Ring", "p2Frame", "p2Img", new Vector2(0, -10));
         Text(panel, "Round", Center, new Vector2(0, -40), new Vector2(800, 130), "", 104, Gold, bold: true, outline: TextOutline);
         Caption(panel, new Vector2(0, -180));
         return root;
@@ -189,20 +189,26 @@ public static class ScreenTemplates
     private static void FinalScores(GameObject panel)
     {
         var scores = Rect(panel, "Scores", Center, new Vector2(0, 90), new Vector2(860, 220)).GameObject;
-        foreach (var (side, x, color) in new[] { ("P1", -220f, Color.FromHtml(NextGuiController.Player1Html)), ("P2", 220f, Color.FromHtml(NextGuiController.Player2Html)) })
-        {
-            Text(scores, side + "Name", Center, new Vector2(x, 60), new Vector2(380, 70), "", 48, Ink, bold: true).Wrap = false;
-            Text(scores, side + "Score", Center, new Vector2(x, -40), new Vector2(300, 130), "0", 110, color, bold: true, outline: TextOutline).Wrap = false;
-        }
+        SideScore(scores, "P1Name", "P1Score", -220f, Player1Color);
+        SideScore(scores, "P2Name", "P2Score", 220f, Player2Color);
         Text(scores, "Dash", Center, new Vector2(0, -40), new Vector2(80, 130), "-", 110, Ink, bold: true);
     }
 
-    /// <summary>An avatar slot in the panel's top edge: a white ring and the image "{prefix}Img", both direct children of the panel.</summary>
-    private static void Avatar(GameObject panel, string prefix, Vector2 position)
+    private static readonly Color Player1Color = Color.FromHtml(NextGuiController.Player1Html);
+    private static readonly Color Player2Color = Color.FromHtml(NextGuiController.Player2Html);
+
+    private static void SideScore(GameObject scores, string name, string score, float x, Color color)
     {
-        Disc(panel, prefix + "Ring", Top, position + new Vector2(0, -6), RingDiameter, Ink.WithAlpha(0.25f)).RaycastTarget = false;
-        Disc(panel, prefix + "Frame", Top, position, RingDiameter, Color.White).RaycastTarget = false;
-        Image(panel, prefix + "Img", Top, position, AvatarSize, null, Color.White, AvatarSize.X * 0.5f).RaycastTarget = false;
+        Text(scores, name, Center, new Vector2(x, 60), new Vector2(380, 70), "", 48, Ink, bold: true).Wrap = false;
+        Text(scores, score, Center, new Vector2(x, -40), new Vector2(300, 130), "0", 110, color, bold: true, outline: TextOutline).Wrap = false;
+    }
+
+    /// <summary>An avatar slot in the panel's top edge: a shadow ring, a white ring and the image, all direct children of the panel.</summary>
+    private static void Avatar(GameObject panel, string ring, string frame, string image, Vector2 position)
+    {
+        Disc(panel, ring, Top, position + new Vector2(0, -6), RingDiameter, Ink.WithAlpha(0.25f)).RaycastTarget = false;
+        Disc(panel, frame, Top, position, RingDiameter, Color.White).RaycastTarget = false;
+        Image(panel, image, Top, position, AvatarSize, null, Color.White, AvatarSize.X * 0.5f).RaycastTarget = false;
     }
 
     /// <summary>A medal in the panel's top edge: a coloured coin in a white ring, with a shield on its face.</summary>
