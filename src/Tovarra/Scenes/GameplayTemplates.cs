@@ -12,6 +12,9 @@ public static class GameplayTemplates
     /// <summary>Seconds of game time the capture effect lives.</summary>
     public const float CaptureEffectSeconds = 0.9f;
 
+    // One sprite value serves every capture's flash.
+    private static readonly Sprite FlashSprite = new(SpriteNames.CaptureBurst, 1f, 1f);
+
     /// <summary>
     /// The capture effect: root "CaptureEffect" / "Burst" / "Flash" (the board scales this one to the captured
     /// piece) with a flash sprite and a burst of particles. It removes itself after <see cref="CaptureEffectSeconds"/>.
@@ -22,7 +25,7 @@ public static class GameplayTemplates
         var burst = new GameObject("Burst", root);
         var flash = new GameObject("Flash", burst);
         var flashRenderer = flash.AddComponent<SpriteRenderer>();
-        flashRenderer.Sprite = new Sprite(SpriteNames.CaptureBurst, 1f, 1f);
+        flashRenderer.Sprite = FlashSprite;
         flashRenderer.SortingOrder = 9;
         var particles = flash.AddComponent<ParticleSystem>();
         particles.Loop = false;
