@@ -144,7 +144,7 @@ public sealed class NextGuiController : Behaviour
 
     // "Round N" for each round shown, made once per language.
     private string? roundWord;
-    private readonly Dictionary<int, string> roundTexts = new();
+    private string?[] roundTexts = new string?[8];
 
     private string RoundText(int round)
     {
@@ -152,11 +152,11 @@ public sealed class NextGuiController : Behaviour
         if (!ReferenceEquals(word, roundWord))
         {
             roundWord = word;
-            roundTexts.Clear();
+            Array.Clear(roundTexts);
         }
-        if (!roundTexts.TryGetValue(round, out var text))
-            roundTexts[round] = text = word + " " + round.ToString(CultureInfo.InvariantCulture);
-        return text;
+        if (round < 0) return word + " " + round.ToString(CultureInfo.InvariantCulture);
+        if (round >= roundTexts.Length) Array.Resize(ref roundTexts, round + 8);
+        return roundTexts[round] ??= word + " " + round.ToString(CultureInfo.InvariantCulture);
     }
 
     public void HideTurnPop()
