@@ -13,10 +13,10 @@ namespace Tovarra.Tests.Flow;
 public class MatchAllocationTests(ITestOutputHelper output)
 {
     /// <summary>
-    /// About 1.4 times what a match's actions allocate now: the pop-ups, labels, effects, input states and routines
-    /// made per turn, move and capture.
+    /// About 1.4 times what a match's actions allocate now (some 87 KB): the pop-ups, labels, effects, input states and
+    /// routines made per turn, move and capture.
     /// </summary>
-    private const long MatchBudget = 150_000;
+    private const long MatchBudget = 120_000;
 
     private static MatchFixture Start(bool local, int seed)
     {
