@@ -35,6 +35,33 @@ public sealed class FPSCounterTests : IDisposable
         });
     }
 
+    [Fact]
+    public void A_rate_shown_before_makes_no_new_text()
+    {
+        var counter = Counter(60);
+        void Swing(int cycles)
+        {
+            for (int i = 0; i < cycles; i++)
+            {
+                game!.FrameTime = 1f / 30f;
+                game.RunSeconds(1f);
+                game.FrameTime = 1f / 60f;
+                game.RunSeconds(1f);
+            }
+        }
+        // Past the quality decision, with every rate of the swing seen once.
+        Swing(8);
+        string shown = counter.currentField!.Value;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Swing(4);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(shown, counter.currentField.Value);
+        Assert.Matches("^[0-9]+ FPS$", shown);
+    }
+
     [Theory]
     [InlineData(60, null)]
     [InlineData(25, null)]

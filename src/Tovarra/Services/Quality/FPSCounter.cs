@@ -57,7 +57,18 @@ public sealed class FPSCounter : Behaviour
 
     public void UpdateField(Text? field, string textFormat, int value)
     {
-        if (field is not null) field.Value = string.Format(textFormat, value);
+        if (field is not null) field.Value = TextOf(textFormat, value);
+    }
+
+    // The read-out's texts already made, per pattern and rate, so that a rate seen before makes no new text.
+    private const int KeptRates = 256;
+    private readonly Dictionary<string, string?[]> madeTexts = new(StringComparer.Ordinal);
+
+    private string TextOf(string textFormat, int value)
+    {
+        if (value < 0 || value >= KeptRates) return string.Format(textFormat, value);
+        if (!madeTexts.TryGetValue(textFormat, out var texts)) madeTexts[textFormat] = texts = new string?[KeptRates];
+        return texts[value] ??= string.Format(textFormat, value);
     }
 
     private IEnumerator<Wait> Measure()
