@@ -114,7 +114,8 @@ public sealed class GameRuntime : IDisposable
         if (steps == Clock.MaximumFixedStepsPerFrame) Clock.FixedAccumulator = Math.Min(Clock.FixedAccumulator, Clock.FixedDeltaTime);
 
         Phase = FramePhase.Taps;
-        while (Input.TryDequeueTap(out var tap)) Taps.Route(tap);
+        while (Input.TryDequeuePointer(out var pointer)) Taps.Handle(pointer);
+        Taps.FollowDrag(Input);
 
         Phase = FramePhase.Update;
         Life.RunUpdate();

@@ -8,18 +8,73 @@ namespace Tovarra.Runtime;
 /// <summary>
 /// Sends a tap to the interface first (the topmost tap-taking element of the topmost canvas; a button or toggle
 /// on it or above it acts) and otherwise to the topmost board collider under the pointer, seen through the main
-/// camera, whose object's behaviours get <see cref="Behaviour.OnTap"/>.
+/// camera, whose object's behaviours get <see cref="Behaviour.OnTap"/>. A press on a widget that follows a drag
+/// (<see cref="Selectable.FollowsDrag"/>, a slider) takes the pointer: while the button is held the widget follows it
+/// every frame, and the release ends the drag there instead of tapping whatever lies under it.
 /// </summary>
 public sealed class TapRouter
 {
     private readonly GameRuntime runtime;
     private readonly List<Canvas> canvases = new();
     private readonly List<Behaviour> tapped = new();
+    private Selectable? dragged;
 
     internal TapRouter(GameRuntime runtime) => this.runtime = runtime;
 
     /// <summary>Where the last tap went, for diagnostics and tests.</summary>
     public object? LastTarget { get; private set; }
+
+    /// <summary>The widget a held press is dragging, or null.</summary>
+    public Selectable? Dragged => dragged;
+
+    internal void Handle(PointerEvent e)
+    {
+        switch (e.Kind)
+        {
+            case PointerEventKind.Press:
+                EndDrag(null);
+                if (HitInterface(e.Screen)?.GameObject.GetComponentInParent<Selectable>() is { FollowsDrag: true } widget && CanAct(widget))
+                {
+                    dragged = widget;
+                    widget.BeginDrag();
+                }
+                break;
+            case PointerEventKind.Release:
+                if (dragged is not null) EndDrag(e.Screen);
+                else if (e.Screen.X >= 0 && e.Screen.Y >= 0 && e.Screen.X <= runtime.Screen.Width && e.Screen.Y <= runtime.Screen.Height) Route(e.Screen);
+                break;
+            default:
+                Route(e.Screen);
+                break;
+        }
+    }
+
+    /// <summary>After the frame's pointer events: the dragged widget follows the held pointer; a let-go button or a widget gone out of use ends the drag.</summary>
+    internal void FollowDrag(InputState input)
+    {
+        if (dragged is null) return;
+        if (!input.PointerHeld || !CanAct(dragged))
+        {
+            EndDrag(null);
+            return;
+        }
+        if (CanvasPoint(dragged, input.PointerPosition) is { } point) dragged.DragAt(point);
+    }
+
+    /// <summary>Ends the drag, at <paramref name="screen"/> when the release says where.</summary>
+    private void EndDrag(Vector2? screen)
+    {
+        if (dragged is not { } widget) return;
+        dragged = null;
+        if (screen is { } at && CanAct(widget) && CanvasPoint(widget, at) is { } point) widget.DragAt(point);
+        LastTarget = widget;
+        widget.EndDrag();
+    }
+
+    private static bool CanAct(Selectable widget) => widget.Exists() && widget.IsActiveAndEnabled && widget.IsInteractable;
+
+    private static Vector2? CanvasPoint(Selectable widget, Vector2 screen) =>
+        widget.GetComponent<RectTransform>()?.Canvas is { } canvas ? canvas.ScreenToCanvas(screen) : null;
 
     internal void Route(Vector2 screen)
     {

@@ -7,9 +7,11 @@ using Tovarra.Runtime.UI;
 namespace Tovarra.Desktop.Input;
 
 /// <summary>
-/// Turns the mouse into the runtime's input, once per frame before it runs: the pointer position over the game area,
-/// a tap wherever the left button came up over it since the last frame (each release counts, however quick the click),
-/// and the hover and press looks of the widget under the pointer. (GLFW reports touch on Linux as the mouse.)
+/// Turns the mouse into the runtime's input, once per frame before it runs: the pointer position over the game area
+/// (and past its edges while the button is held, so that a drag goes on), the presses and releases of the left button
+/// since the last frame (each counts, however quick the click; the runtime makes a release a tap, or the end of a
+/// slider's drag), and the hover and press looks of the widget under the pointer. (GLFW reports touch on Linux as the
+/// mouse.)
 /// </summary>
 public sealed class PointerInput
 {
@@ -22,14 +24,21 @@ public sealed class PointerInput
         var input = runtime.Input;
         bool inside = box.TryWindowToScreen(Raylib.GetMousePosition(), out var point);
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.PointerPosition = inside ? point : new Vector2(-1, -1);
-        input.PointerHeld = down && inside;
+        input.PointerPosition = inside || down ? point : new Vector2(-1, -1);
+        input.PointerHeld = down;
 
         var over = inside ? SelectableAt(runtime, point) : null;
         if (edges.Pressed) pressedOn = over;
+        // The edges keep no order; the button's state now tells the last one: held, the press came after the releases.
+        bool pressFirst = edges.Pressed && !down;
+        if (pressFirst && inside) input.PressPointer(point);
         var releases = edges.Releases;
         for (int i = 0; i < releases.Length; i++)
-            if (box.TryWindowToScreen(releases[i], out var at)) input.Tap(at);
+        {
+            box.TryWindowToScreen(releases[i], out var at);
+            input.ReleasePointer(at);
+        }
+        if (edges.Pressed && !pressFirst && inside) input.PressPointer(point);
         if (releases.Length > 0 && !down) pressedOn = null;
 
         if (!ReferenceEquals(over, hovered))

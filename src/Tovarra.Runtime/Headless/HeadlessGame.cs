@@ -81,6 +81,25 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Queues a tap at a screen point (pixels from the bottom-left); it is handled in the next frame.</summary>
     public void TapScreen(Vector2 screen) => Runtime.Input.Tap(screen);
 
+    /// <summary>Holds the button down at a screen point, as a backend reports it; the press is handled in the next frame.</summary>
+    public void PressScreen(Vector2 screen)
+    {
+        Runtime.Input.PointerPosition = screen;
+        Runtime.Input.PointerHeld = true;
+        Runtime.Input.PressPointer(screen);
+    }
+
+    /// <summary>Moves the pointer, held or not.</summary>
+    public void MovePointer(Vector2 screen) => Runtime.Input.PointerPosition = screen;
+
+    /// <summary>Lets the held button go at a screen point; the release is handled in the next frame.</summary>
+    public void ReleaseScreen(Vector2 screen)
+    {
+        Runtime.Input.PointerPosition = screen;
+        Runtime.Input.PointerHeld = false;
+        Runtime.Input.ReleasePointer(screen);
+    }
+
     /// <summary>Queues a tap at a world point as seen through the main camera.</summary>
     public void TapWorld(Vector3 world)
     {

@@ -30,4 +30,16 @@ public abstract class Selectable : Behaviour
 
     /// <summary>Called by the tap router with where the tap landed on the canvas; a widget that ignores the place presses.</summary>
     protected internal virtual void PressAt(System.Numerics.Vector2 canvasPoint) => Press();
+
+    /// <summary>A press on the widget takes the pointer and the widget follows it while the button is held.</summary>
+    public virtual bool FollowsDrag => false;
+
+    /// <summary>Called by the tap router when a press begins dragging the widget.</summary>
+    protected internal virtual void BeginDrag() { }
+
+    /// <summary>Called by the tap router with where the held pointer is on the canvas, once a frame of the drag and at its release.</summary>
+    protected internal virtual void DragAt(System.Numerics.Vector2 canvasPoint) { }
+
+    /// <summary>Called by the tap router when the drag ends (the button let go, or the widget out of use).</summary>
+    protected internal virtual void EndDrag() { }
 }

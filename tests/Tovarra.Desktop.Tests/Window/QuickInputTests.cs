@@ -39,7 +39,7 @@ public sealed class QuickInputTests
         // The button fills the middle of the game area.
         int x = (int)origin.X + 135, y = (int)origin.Y + 240;
 
-        bool allTaken = WithSender(
+        bool allTaken = XSender.Run(
             input =>
             {
                 input.MoveTo(x, y);
@@ -48,7 +48,7 @@ public sealed class QuickInputTests
                     input.Press(true);
                     if (holdMilliseconds > 0) Thread.Sleep(holdMilliseconds);
                     input.Press(false);
-                    if (!WaitFor(() => Volatile.Read(ref clicks) > i)) return;
+                    if (!XSender.WaitFor(() => Volatile.Read(ref clicks) > i)) return;
                 }
             },
             () => game.StepPacedUntil(() => Volatile.Read(ref clicks) >= Presses));
@@ -63,47 +63,19 @@ public sealed class QuickInputTests
         var counter = new GameObject("Counter").AddComponent<BackCounter>();
         game.Step(2);
 
-        bool allTaken = WithSender(
+        bool allTaken = XSender.Run(
             input =>
             {
                 for (int i = 0; i < Presses; i++)
                 {
                     input.Key(Escape, true);
                     input.Key(Escape, false);
-                    if (!WaitFor(() => Volatile.Read(ref counter.Count) > i)) return;
+                    if (!XSender.WaitFor(() => Volatile.Read(ref counter.Count) > i)) return;
                 }
             },
             () => game.StepPacedUntil(() => Volatile.Read(ref counter.Count) >= Presses));
 
         Assert.True(allTaken, $"{counter.Count} of {Presses} quick presses of Escape reached the game");
-    }
-
-    /// <summary>Runs <paramref name="send"/> on a thread of its own (with its own display connection) while <paramref name="run"/> steps the window.</summary>
-    private static bool WithSender(Action<XInput> send, Func<bool> run)
-    {
-        using var input = XInput.Open() ?? throw new InvalidOperationException("The display does not answer through XTest, so no events can be faked.");
-        Exception? failure = null;
-        var sender = new Thread(() =>
-        {
-            try { send(input); }
-            catch (Exception e) { failure = e; }
-        });
-        sender.Start();
-        bool result = run();
-        sender.Join();
-        if (failure is not null) throw new InvalidOperationException("Sending the events failed.", failure);
-        return result;
-    }
-
-    /// <summary>Waits for the window to take an event; a guard against a lost one, not a timing assumption.</summary>
-    private static bool WaitFor(Func<bool> condition)
-    {
-        for (int i = 0; i < 2000; i++)
-        {
-            if (condition()) return true;
-            Thread.Sleep(1);
-        }
-        return condition();
     }
 
     private static void BuildButton(Action onClick)

@@ -41,6 +41,39 @@ public sealed class PauseSoundControlsTests
         Assert.Equal(0.25f, pause.sound!.effectsSlider!.Value, 0.02f);
     }
 
+    private static Vector2 Along(Slider slider, float fraction)
+    {
+        var rect = slider.GetComponent<RectTransform>()!;
+        var (min, size) = rect.CanvasRect;
+        return rect.Canvas!.CanvasToScreen(min + new Vector2(size.X * fraction, size.Y * 0.5f));
+    }
+
+    /// <summary>The volume is heard as the drag moves it; the store is written once, when the drag ends or the pop-up goes mid-drag.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dragged_volume_is_heard_as_it_moves_and_stored_once_the_drag_ends(bool closedMidDrag)
+    {
+        using var f = new MatchScreensFixture();
+        var (pause, _) = Open(f);
+        var music = pause.sound!.musicSlider!;
+        f.Game.PressScreen(Along(music, 0.9f));
+        f.Game.Step();
+        foreach (float x in new[] { 0.7f, 0.5f, 0.4f })
+        {
+            f.Game.MovePointer(Along(music, x));
+            f.Game.Step();
+            Assert.Equal(x, SoundSettings.MusicVolume, 0.01f);
+            Assert.False(f.Game.Settings.HasKey("music-volume"), "A volume was stored in the middle of a drag.");
+        }
+
+        if (closedMidDrag) pause.OnResume();
+        else f.Game.ReleaseScreen(Along(music, 0.4f));
+        f.Game.Step();
+        Assert.Equal(0.4f, f.Game.Settings.GetFloat("music-volume"), 0.01f);
+        Assert.Equal(0.4f, SoundSettings.MusicVolume, 0.01f);
+    }
+
     [Fact]
     public void The_mute_switch_flips_on_a_tap_of_its_caption_and_follows_the_mute_key()
     {

@@ -6,4 +6,7 @@ public sealed class SoundChoices
     public bool MutedThisRun;
 
     public int Version;
+
+    /// <summary>Volumes heard but not stored yet (a slider being dragged), or NaN.</summary>
+    public float MusicPreview = float.NaN, EffectsPreview = float.NaN;
 }
