@@ -30,11 +30,13 @@ public static class WindowMatchBench
         Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         var bare = new BareLoop();
         var game = new GameMatch(window);
+        game.Backend.CountDrawCalls();
         game.WarmUp();
         bare.Frame(0);
         var bareTimes = new List<double>();
         var gameTimes = new List<double>();
         var clock = new Stopwatch();
+        long drawCalls = 0;
         for (int block = 0; block < blocks; block++)
         {
             var (b, g) = (new double[framesPerBlock], new double[framesPerBlock]);
@@ -49,13 +51,15 @@ public static class WindowMatchBench
                 clock.Restart();
                 game.Frame();
                 g[i] = clock.Elapsed.TotalMilliseconds;
+                drawCalls += game.Backend.DrawCallsLastFrame;
             }
             output.WriteLine($"block {block + 1}: bare loop {Describe(b)}; match {Describe(g)}; ratio of means {g.Average() / b.Average():0.00}");
             bareTimes.AddRange(b);
             gameTimes.AddRange(g);
         }
         output.WriteLine($"all: bare loop {Describe(bareTimes)}; match {Describe(gameTimes)}; ratio of means {gameTimes.Average() / bareTimes.Average():0.00}");
-        output.WriteLine($"match frames drew {game.Backend.WorldItemsDrawn} sprites and particle systems and {game.Backend.GlyphsDrawn} glyphs in the last frame; "
+        output.WriteLine($"match frames: {(double)drawCalls / gameTimes.Count:0.0} draw calls a frame on average");
+        output.WriteLine($"match frames drew {game.Backend.WorldItemsDrawn} sprites and particle systems and {game.Backend.GlyphsDrawn} glyphs in the last frame, in {game.Backend.DrawCallsLastFrame} draw calls; "
             + $"{game.Backend.CachedSprites} pictures cached on {game.Backend.CachePages} pages; {game.Matches} matches ended; {game.Traced} match frames only traced");
         game.Dispose();
         bare.Dispose();

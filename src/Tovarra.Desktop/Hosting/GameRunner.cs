@@ -113,6 +113,7 @@ public static class GameRunner
             WindowMemory.Restore(window, stores.Settings, options);
             using var audio = RaylibAudio.Open(log.Log);
             using var backend = new RaylibBackend(audio, log.Log, fonts: fonts);
+            if (options.Stats) backend.CountDrawCalls();
             using var host = GameHost.Create(stores, options, folder, backend, log.Log);
             var runtime = host.Runtime;
             try
@@ -129,7 +130,7 @@ public static class GameRunner
             if (options.Stats)
                 output.WriteLine($"drawn in the last frame: {backend.WorldItemsDrawn} world sprites and particle systems; world and interface together, {backend.CachedQuadsDrawn} quads from the sprite cache "
                     + $"(pictures and outlined texts), {backend.LivePicturesDrawn} pictures drawn from their shapes, {backend.TextsDrawn} texts, {backend.GlyphsDrawn} text glyphs drawn one by one (outline copies included); "
-                    + $"{backend.BlendSwitches} blend mode switches");
+                    + $"{backend.BlendSwitches} blend mode switches, {backend.DrawCallsLastFrame} draw calls");
             if (options.Screenshot is { } path)
             {
                 if (!window.SaveScreenshot(path, out var problem))

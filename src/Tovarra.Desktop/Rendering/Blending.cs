@@ -26,7 +26,11 @@ internal static class Blending
 
     private static void Note(int mode)
     {
-        if (mode != current) Switches++;
+        if (mode != current)
+        {
+            Switches++;
+            DrawCalls.Flushing();
+        }
         current = mode;
     }
 

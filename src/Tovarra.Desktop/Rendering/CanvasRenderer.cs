@@ -251,8 +251,10 @@ internal sealed class CanvasRenderer
                 MathF.Min(MathF.Max(radius, 0f), MathF.Min(clip.Width, clip.Height) * 0.5f), color);
             return;
         }
+        DrawCalls.Flushing();
         Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
         DrawShape(image, topLeft + size * 0.5f, size, color, radius);
+        DrawCalls.Flushing();
         Raylib.EndScissorMode();
     }
 

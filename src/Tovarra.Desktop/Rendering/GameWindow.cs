@@ -135,7 +135,9 @@ public sealed class GameWindow : IDisposable
 
     public void EndGameArea()
     {
-        if (!drawing) Raylib.EndTextureMode();
+        if (drawing) return;
+        DrawCalls.EndFrame();
+        Raylib.EndTextureMode();
     }
 
     /// <summary>
@@ -169,6 +171,7 @@ public sealed class GameWindow : IDisposable
             Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Color.White);
         }
         lastDirect = drawing;
+        if (drawing) DrawCalls.EndFrame();
         drawing = false;
         Raylib.EndDrawing();
     }

@@ -68,6 +68,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
             text.BeginFrame();
             art.BeginFrame();
             Blending.BeginFrame();
+            DrawCalls.BeginFrame();
         }
         signature.Reset();
         signature.Add(runtime.Screen.Width);
@@ -121,8 +122,10 @@ public sealed class RaylibBackend : IBackend, IDisposable
         Raylib.ClearBackground(Color.Black);
         if (right <= left || bottom <= top) return;
         Raylib.DrawRectangle(left, top, right - left, bottom - top, camera.BackgroundColor.ToRaylib());
+        DrawCalls.Flushing();
         Raylib.BeginScissorMode(left, top, right - left, bottom - top);
         world.Draw(runtime, camera);
+        DrawCalls.Flushing();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
     }
@@ -145,8 +148,15 @@ public sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>Width and height of the sprite cache's scratch target (0 while none is kept).</summary>
     public int CacheScratchSize => art.Cache.ScratchSize;
 
+    /// <summary>Draw calls of the last frame shown, once <see cref="CountDrawCalls"/> was called (else 0).</summary>
+    public int DrawCallsLastFrame => DrawCalls.LastFrame;
+
+    /// <summary>Starts counting the draw calls of each frame (for --stats and the benches).</summary>
+    public void CountDrawCalls() => DrawCalls.Install();
+
     public void Dispose()
     {
+        if (Raylib.IsWindowReady()) DrawCalls.Uninstall();
         art.Cache.Dispose();
         text.Dispose();
     }

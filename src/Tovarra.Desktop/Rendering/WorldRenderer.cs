@@ -116,6 +116,7 @@ internal sealed class WorldRenderer
         if (rotation != 0) Rlgl.Rotatef(-rotation, 0, 0, 1);
         if (flip)
         {
+            DrawCalls.Flushing();
             Rlgl.DrawRenderBatchActive();
             Rlgl.Scalef(-1, 1, 1);
             Rlgl.DisableBackfaceCulling();
@@ -123,6 +124,7 @@ internal sealed class WorldRenderer
         art.Draw(sprite.Name, new SpriteDraw(Vector2.Zero, size, tint, time, phase));
         if (flip)
         {
+            DrawCalls.Flushing();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
         }
