@@ -238,14 +238,27 @@ public static class BoardArt
     }
 
     /// <summary>A ring that grows and fades as <paramref name="phase"/> runs from 0 to 1.</summary>
-    public static void DrawPulseRing(Vector2 center, float size, float phase, Color color)
+    public static void DrawPulseRing(Vector2 center, float size, float phase, Color color) =>
+        DrawPulseRingUnfaded(center, size, phase, Shapes.Fade(color, PulseFade(phase)));
+
+    /// <summary>How opaque the pulse ring is at <paramref name="phase"/>: full at 0, gone at 1.</summary>
+    public static float PulseFade(float phase)
     {
         phase = Math.Clamp(phase, 0f, 1f);
-        float fade = (1f - phase) * (1f - phase);
-        float radius = size * (0.48f + 0.16f * phase);
+        return (1f - phase) * (1f - phase);
+    }
+
+    /// <summary>The ring's radius at <paramref name="phase"/>, in parts of its size.</summary>
+    public static float PulseRadius(float phase) => 0.48f + 0.16f * Math.Clamp(phase, 0f, 1f);
+
+    /// <summary>The pulse ring's shape at <paramref name="phase"/>, in the colour as it is (its fade left to the caller).</summary>
+    public static void DrawPulseRingUnfaded(Vector2 center, float size, float phase, Color color)
+    {
+        phase = Math.Clamp(phase, 0f, 1f);
+        float radius = size * PulseRadius(phase);
         float thickness = size * (0.08f - 0.04f * phase);
-        Shapes.Ring(center, radius - thickness * 0.5f, radius + thickness * 0.5f, 0f, 360f, Shapes.Fade(color, fade));
-        Shapes.Ring(center, radius - thickness * 1.5f, radius - thickness * 0.5f, 0f, 360f, Shapes.Fade(color, fade * 0.3f));
+        Shapes.Ring(center, radius - thickness * 0.5f, radius + thickness * 0.5f, 0f, 360f, color);
+        Shapes.Ring(center, radius - thickness * 1.5f, radius - thickness * 0.5f, 0f, 360f, Shapes.Fade(color, 0.3f));
     }
 
     /// <summary>A soft round glow; the colour's alpha sets its strength.</summary>

@@ -101,29 +101,66 @@ public static class PanelArt
         }
     }
 
+    /// <summary>The rim round a progress bar's track, in pixels.</summary>
+    public const float ProgressRim = 3f;
+
+    /// <summary>The colour of the sheen that sweeps along a progress bar's fill.</summary>
+    public static readonly Color ProgressSweepColor = Shapes.Fade(Palette.White, 0.25f);
+
     /// <summary>A progress bar filled to <paramref name="progress"/> (0..1), with a moving sheen on the fill.</summary>
     public static void DrawProgressBar(Rectangle rect, float progress, Color fill, float timeSeconds = 0f)
     {
-        progress = Math.Clamp(progress, 0f, 1f);
-        float r = rect.Height * 0.5f;
-        Shapes.RoundedRect(Shapes.Inflate(rect, 3f), r + 3f, Shapes.Darken(fill, 0.5f));
-        Shapes.RoundedRect(rect, r, new Color(40, 40, 52, 255));
-        if (progress <= 0f)
+        DrawProgressTrack(rect, fill, ProgressRim);
+        if (ProgressFill(rect, progress) is not { } bar)
         {
             return;
         }
 
+        DrawProgressFill(bar, fill);
+        if (ProgressSweep(rect, bar, timeSeconds) is { } sweep)
+        {
+            Raylib.DrawCircleV(sweep, rect.Height * 0.3f, ProgressSweepColor);
+        }
+    }
+
+    /// <summary>A progress bar's empty track with its rim, <paramref name="rim"/> pixels wide.</summary>
+    public static void DrawProgressTrack(Rectangle rect, Color fill, float rim)
+    {
+        float r = rect.Height * 0.5f;
+        Shapes.RoundedRect(Shapes.Inflate(rect, rim), r + rim, Shapes.Darken(fill, 0.5f));
+        Shapes.RoundedRect(rect, r, new Color(40, 40, 52, 255));
+    }
+
+    /// <summary>The filled part of a progress bar's track (never shorter than round), or null when empty.</summary>
+    public static Rectangle? ProgressFill(Rectangle rect, float progress)
+    {
+        progress = Math.Clamp(progress, 0f, 1f);
+        if (progress <= 0f)
+        {
+            return null;
+        }
+
         Rectangle bar = rect;
         bar.Width = MathF.Max(rect.Height, rect.Width * progress);
+        return bar;
+    }
+
+    /// <summary>A progress bar's fill with its shine: round at both ends, the shine inset by a quarter of its height.</summary>
+    public static void DrawProgressFill(Rectangle bar, Color fill)
+    {
+        float r = bar.Height * 0.5f;
         Shapes.RoundedRect(bar, r, fill);
-        Rectangle shine = new(bar.X + r * 0.5f, bar.Y + rect.Height * 0.14f, MathF.Max(0f, bar.Width - r), rect.Height * 0.26f);
+        Rectangle shine = new(bar.X + r * 0.5f, bar.Y + bar.Height * 0.14f, MathF.Max(0f, bar.Width - r), bar.Height * 0.26f);
         Shapes.RoundedRect(shine, shine.Height * 0.5f, Shapes.Fade(Palette.White, 0.35f));
+    }
+
+    /// <summary>Where the sheen is on the fill at <paramref name="timeSeconds"/>, or null while it is round an end.</summary>
+    public static Vector2? ProgressSweep(Rectangle rect, Rectangle bar, float timeSeconds)
+    {
+        float r = rect.Height * 0.5f;
         float sweep = (timeSeconds * 0.6f) % 1f;
         float x = bar.X + bar.Width * sweep;
-        if (x > bar.X + r && x < bar.X + bar.Width - r)
-        {
-            Raylib.DrawCircleV(new Vector2(x, bar.Y + rect.Height * 0.5f), rect.Height * 0.3f, Shapes.Fade(Palette.White, 0.25f));
-        }
+        return x > bar.X + r && x < bar.X + bar.Width - r ? new Vector2(x, bar.Y + rect.Height * 0.5f) : null;
     }
 
     /// <summary>A speech bubble filling <paramref name="rect"/> with a tail pointing at <paramref name="tailTip"/>.</summary>

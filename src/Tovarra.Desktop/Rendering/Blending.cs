@@ -10,6 +10,7 @@ namespace Tovarra.Desktop.Rendering;
 internal static class Blending
 {
     private static int current = -1;
+    private static bool intoCache;
 
     /// <summary>Changes of mode since <see cref="BeginFrame"/> (each one ends a batch of drawing).</summary>
     public static int Switches { get; private set; }
@@ -39,8 +40,14 @@ internal static class Blending
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
+    /// <summary>Straight alpha; while drawing into the cache (<see cref="IntoCache"/>), the cache's own way of it.</summary>
     public static void Straight()
     {
+        if (intoCache)
+        {
+            IntoCacheMode();
+            return;
+        }
         Note((int)BlendMode.Alpha);
         Raylib.EndBlendMode();
     }
@@ -57,9 +64,27 @@ internal static class Blending
         Raylib.BeginBlendMode(BlendMode.Multiplied);
     }
 
-    /// <summary>For drawing into the cache: colours blend as usual, alpha accumulates, which leaves premultiplied pixels.</summary>
+    /// <summary>
+    /// For drawing into the cache, until <see cref="OutOfCache"/>: colours blend as usual, alpha accumulates, which
+    /// leaves premultiplied pixels. Shapes that ask for straight alpha meanwhile get this too.
+    /// </summary>
     public static void IntoCache()
     {
+        intoCache = true;
+        IntoCacheMode();
+    }
+
+    /// <summary>Ends drawing into the cache: back to straight alpha.</summary>
+    public static void OutOfCache()
+    {
+        intoCache = false;
+        Straight();
+    }
+
+    private static void IntoCacheMode()
+    {
+        // Setting the factors again would send the batch even when they are the same.
+        if (current == (int)BlendMode.CustomSeparate) return;
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Note((int)BlendMode.CustomSeparate);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);

@@ -312,10 +312,14 @@ internal sealed class CanvasRenderer
         art.Signature.Add(slider.Value);
         art.Signature.Add(time);
         if (art.Signature.TraceOnly) return;
-        Blending.Straight();
         var box = new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y);
-        if (slider.Interactable) PanelArt.DrawSlider(box, slider.Value, slider.FillColor.ToRaylib(alpha));
-        else PanelArt.DrawProgressBar(box, slider.Value, slider.FillColor.ToRaylib(alpha), time);
+        if (!slider.Interactable)
+        {
+            art.DrawProgressBar(box, slider.Value, slider.FillColor.ToRaylib(alpha), time);
+            return;
+        }
+        Blending.Straight();
+        PanelArt.DrawSlider(box, slider.Value, slider.FillColor.ToRaylib(alpha));
     }
 
     private void DrawSwitch(Toggle toggle, RectTransform rect, float alpha, ButtonVisual visual)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tovarra.Content;
 using Tovarra.Desktop.Art;
 
 namespace Tovarra.Desktop.Rendering;
@@ -87,39 +88,60 @@ internal sealed class SpriteArt
     };
 
     /// <summary>
-    /// Shows the picture from the cache when its look depends only on its size and colour (the pieces, cells, frame,
-    /// avatars, panels, buttons...); moving effects (pulse rings, bursts, particles, marks) are always drawn live.
-    /// Figures are cached without their idle motion.
+    /// Shows the picture from the cache when its look depends only on its size, colour and a few steps of its motion
+    /// (the pieces, cells, frame, avatars, panels, buttons, the board's marks and highlights, pulse rings); the rest
+    /// (bursts, sparkles) is drawn live. Figures are cached without their idle motion.
     /// </summary>
-    private bool TryCached(string name, in SpriteInfo info, in SpriteDraw d)
+    private bool TryCached(string name, in SpriteInfo info, in SpriteDraw d, float stretchTo = 0f)
     {
-        bool tinted;
+        var colouring = Colouring.Tinted;
         int variant = 0;
+        float phase = d.Phase;
+        float fade = 1f;
+        float grow = 1f;
         switch (info.Kind)
         {
             case SpriteKind.Animal or SpriteKind.Token or SpriteKind.Badge or SpriteKind.Avatar or SpriteKind.BoardFrame
                 or SpriteKind.Vegetation or SpriteKind.Logo or SpriteKind.PauseIcon or SpriteKind.Roulette or SpriteKind.Marker:
-                tinted = true;
                 break;
             case SpriteKind.Particle when d.InInterface || d.Shortest < 6:
                 // A plain disc (dots, coins): white, tinted when shown.
-                tinted = true;
                 break;
             case SpriteKind.CellLight or SpriteKind.CellDark:
-                tinted = true;
                 variant = d.Variant >= 0 ? d.Variant : CellVariant(d.Center, d.Shortest, info.Kind == SpriteKind.CellLight);
                 break;
             case SpriteKind.Panel or SpriteKind.Shield or SpriteKind.Frame or SpriteKind.ToggleOn or SpriteKind.ToggleOff or SpriteKind.Bubble:
-                tinted = false;
+                colouring = Colouring.Coloured;
                 variant = (int)MathF.Round(d.Radius);
                 break;
             case SpriteKind.Button:
-                tinted = false;
+                colouring = Colouring.Coloured;
                 variant = (int)MathF.Round(d.Radius) * 8 + (int)d.Button;
                 break;
             case SpriteKind.FocusRing:
-                tinted = false;
+                colouring = Colouring.Coloured;
                 variant = d.Variant;
+                break;
+            case SpriteKind.ProgressTrack:
+                colouring = Colouring.Coloured;
+                variant = (int)MathF.Round(d.Radius);
+                break;
+            case SpriteKind.ProgressFill:
+                colouring = Colouring.Coloured;
+                break;
+            case SpriteKind.CellHighlight or SpriteKind.MoveMark:
+                // Shapes over each other in the tint's own alpha: the picture keeps it.
+                colouring = Colouring.Baked;
+                break;
+            case SpriteKind.Pulse:
+                // One picture per step of the ring's growth, drawn unfaded; shown at the exact radius and faded.
+                colouring = Colouring.Coloured;
+                phase = PulsePhase(d);
+                variant = (int)MathF.Round(phase * PulseSteps);
+                float stepPhase = (float)variant / PulseSteps;
+                fade = BoardArt.PulseFade(phase);
+                grow = BoardArt.PulseRadius(phase) / BoardArt.PulseRadius(stepPhase);
+                phase = stepPhase;
                 break;
             default:
                 return false;
@@ -130,30 +152,73 @@ internal sealed class SpriteArt
         const int k = SpriteCache.RenderScale;
         float w = Quantize(d.Size.X), h = Quantize(d.Size.Y);
         float margin = MathF.Ceiling(MarginOf(info.Kind) * MathF.Min(w, h));
-        uint color = tinted ? 0xFFFFFFu : (uint)(d.Tint.R << 16 | d.Tint.G << 8 | d.Tint.B);
+        uint color = colouring switch
+        {
+            Colouring.Tinted => 0xFFFFFFu,
+            Colouring.Coloured => (uint)(d.Tint.R << 16 | d.Tint.G << 8 | d.Tint.B),
+            _ => (uint)(d.Tint.A << 24 | d.Tint.R << 16 | d.Tint.G << 8 | d.Tint.B),
+        };
         var key = new SpriteKey(name, (int)MathF.Ceiling(w + 2 * margin), (int)MathF.Ceiling(h + 2 * margin), color, variant, d.InInterface);
         var template = d with
         {
             Size = new Vector2(w * k, h * k),
-            Tint = tinted ? White : new Color(d.Tint.R, d.Tint.G, d.Tint.B, (byte)255),
+            Tint = colouring switch
+            {
+                Colouring.Tinted => White,
+                Colouring.Coloured => new Color(d.Tint.R, d.Tint.G, d.Tint.B, (byte)255),
+                _ => d.Tint,
+            },
             Time = 0f,
+            Phase = phase,
             Radius = d.Radius >= 0 ? d.Radius * w * k / d.Size.X : -1f,
             Variant = variant,
         };
         // Shown at the picture's own size: the margin scales with it.
-        float shown = d.Size.X / w;
+        float shown = d.Size.X / w * grow;
         var outer = new Vector2(key.Width, key.Height) * shown;
         var dest = new Rectangle(d.Center.X - outer.X * 0.5f, d.Center.Y - outer.Y * 0.5f, outer.X, outer.Y);
-        var blit = tinted ? d.Tint : new Color((byte)255, (byte)255, (byte)255, d.Tint.A);
-        var outcome = Cache.TryDraw(key, template, dest, blit, info.Kind == SpriteKind.BoardFrame && !d.InInterface ? FrameInside(d.Rect) : default);
+        if (stretchTo > d.Size.X) dest.Width += stretchTo - d.Size.X;
+        var blit = colouring switch
+        {
+            Colouring.Tinted => d.Tint,
+            Colouring.Coloured => new Color((byte)255, (byte)255, (byte)255, (byte)(d.Tint.A * fade + 0.5f)),
+            _ => White,
+        };
+        if (blit.A == 0) return true;
+        var outcome = Cache.TryDraw(key, template, dest, blit, info.Kind == SpriteKind.BoardFrame && !d.InInterface ? FrameInside(d.Rect) : default,
+            stretched: stretchTo > 0f);
         if (outcome == SpriteCache.Outcome.Queued) CacheMisses++;
         return outcome == SpriteCache.Outcome.Drawn;
     }
+
+    /// <summary>Steps of a pulse ring's growth kept as pictures.</summary>
+    private const int PulseSteps = 16;
+
+    /// <summary>How a cached picture takes the sprite's colour.</summary>
+    private enum Colouring
+    {
+        /// <summary>Drawn white, multiplied by the colour when shown.</summary>
+        Tinted,
+
+        /// <summary>Drawn in the colour, opaque; its alpha fades the picture when shown.</summary>
+        Coloured,
+
+        /// <summary>Drawn in the colour, alpha and all; shown as it is.</summary>
+        Baked,
+    }
+
+    /// <summary>The pulse ring's phase: its owner's (an animation), else its own beat in the world, else still.</summary>
+    private static float PulsePhase(in SpriteDraw d) => d.Phase >= 0 ? d.Phase : d.InInterface ? 0f : d.Time * 0.8f % 1f;
 
     /// <summary>Room around a picture's box, in parts of its shorter side, for what the art draws outside it.</summary>
     private static float MarginOf(SpriteKind kind) => kind switch
     {
         SpriteKind.CellLight or SpriteKind.CellDark => 0f,
+        SpriteKind.CellHighlight => 0.03f,
+        SpriteKind.MoveMark => 0.06f,
+        SpriteKind.Pulse => 0.18f,
+        SpriteKind.ProgressTrack => 0.35f,
+        SpriteKind.ProgressFill => 0.1f,
         SpriteKind.Panel or SpriteKind.Button or SpriteKind.Bubble => 0.2f,
         SpriteKind.BoardFrame => 0.06f,
         SpriteKind.FocusRing => 0.02f,
@@ -174,11 +239,11 @@ internal sealed class SpriteArt
     private void DrawLive(SpriteKey key, SpriteDraw d)
     {
         if (key.Text is TextLayout layout) text.DrawPicture(layout, key, d);
-        else DrawLive(key.Name, d);
+        else DrawLive(key.Name, d, forCache: true);
     }
 
-    /// <summary>Draws the picture from its shapes, now.</summary>
-    private void DrawLive(string name, SpriteDraw d)
+    /// <summary>Draws the picture from its shapes, now (<paramref name="forCache"/>: the cache's picture of it).</summary>
+    private void DrawLive(string name, SpriteDraw d, bool forCache = false)
     {
         var info = Info(name);
         Blending.Straight();
@@ -207,9 +272,10 @@ internal sealed class SpriteArt
                 MoveMarkArt.Draw(info.Index, c, s, d.Tint);
                 break;
             case SpriteKind.Pulse:
-                // In the interface a still ring (a marker); on the board it grows and fades.
-                float phase = d.Phase >= 0 ? d.Phase : d.InInterface ? 0f : d.Time * 0.8f % 1f;
-                BoardArt.DrawPulseRing(c, s, phase, d.Tint);
+                // In the interface a still ring (a marker); on the board it grows and fades. A picture for the cache
+                // is one step of the growth, unfaded.
+                if (forCache) BoardArt.DrawPulseRingUnfaded(c, s, PulsePhase(d), d.Tint);
+                else BoardArt.DrawPulseRing(c, s, PulsePhase(d), d.Tint);
                 break;
             case SpriteKind.Particle:
                 // In the interface a plain disc (dots, coins); on the board a sparkle.
@@ -270,11 +336,58 @@ internal sealed class SpriteArt
             case SpriteKind.FocusRing:
                 FocusRing.DrawWithin(d.Rect, FocusRing.Thickness(d.Variant, s), FocusRing.WidgetRoundness, alpha);
                 break;
+            case SpriteKind.ProgressTrack:
+                PanelArt.DrawProgressTrack(d.Rect, d.Tint, d.Radius);
+                break;
+            case SpriteKind.ProgressFill:
+                PanelArt.DrawProgressFill(d.Rect, d.Tint);
+                break;
             default:
                 PlaceholderArt.RoundedBox(c, d.Size, d.Radius >= 0 ? d.Radius : s * 0.18f, d.Tint);
                 break;
         }
     }
+
+    /// <summary>
+    /// A progress bar (an interface slider that cannot be moved): its track, its fill stretched from a round picture and
+    /// the sheen sweeping along it, each a picture of the cache (drawn live the first time). The caller adds the bar to
+    /// the frame's signature.
+    /// </summary>
+    public void DrawProgressBar(Rectangle box, float progress, Color fill, float time)
+    {
+        if (fill.A == 0 || box.Width <= 0.5f || box.Height <= 0.5f) return;
+        var track = new SpriteDraw(new Vector2(box.X + box.Width * 0.5f, box.Y + box.Height * 0.5f), new Vector2(box.Width, box.Height), fill, time,
+            Radius: PanelArt.ProgressRim, InInterface: true);
+        if (!TryCached(ProgressTrackName, Info(ProgressTrackName), track))
+        {
+            LiveDrawn++;
+            Blending.Straight();
+            PanelArt.DrawProgressTrack(box, fill, PanelArt.ProgressRim);
+        }
+        if (PanelArt.ProgressFill(box, progress) is not { } bar) return;
+        var pill = new SpriteDraw(new Vector2(bar.X + bar.Height * 0.5f, bar.Y + bar.Height * 0.5f), new Vector2(bar.Height, bar.Height), fill, time,
+            InInterface: true);
+        if (!TryCached(ProgressFillName, Info(ProgressFillName), pill, stretchTo: bar.Width))
+        {
+            LiveDrawn++;
+            Blending.Straight();
+            PanelArt.DrawProgressFill(bar, fill);
+        }
+        if (PanelArt.ProgressSweep(box, bar, time) is not { } sweep) return;
+        var dot = new SpriteDraw(sweep, new Vector2(box.Height * 0.6f), PanelArt.ProgressSweepColor, time, InInterface: true);
+        if (!TryCached(SpriteNames.Particle, Info(SpriteNames.Particle), dot))
+        {
+            LiveDrawn++;
+            Blending.Straight();
+            Raylib.DrawCircleV(sweep, box.Height * 0.3f, PanelArt.ProgressSweepColor);
+        }
+    }
+
+    /// <summary>The sprite names of a progress bar's pictures (of the desktop's own).</summary>
+    public const string ProgressTrackName = "desktop/progress-track";
+
+    /// <inheritdoc cref="ProgressTrackName"/>
+    public const string ProgressFillName = "desktop/progress-fill";
 
     private static bool IsWhite(Color c) => c.R == 255 && c.G == 255 && c.B == 255;
 

@@ -70,9 +70,11 @@ internal sealed class SpriteCache : IDisposable
     /// <summary>
     /// Shows the cached picture of <paramref name="key"/> in <paramref name="dest"/>, multiplied by <paramref name="tint"/>.
     /// The template is the picture at <see cref="RenderScale"/> times the key's size. A <paramref name="hole"/> (inside
-    /// the destination, covered by what is drawn over it) is left out: the rest is drawn as four strips.
+    /// the destination, covered by what is drawn over it) is left out: the rest is drawn as four strips. A
+    /// <paramref name="stretched"/> picture keeps its left and right halves at the destination's scale of height and
+    /// draws its middle column between them (a round-ended bar of any length from one round picture).
     /// </summary>
-    public Outcome TryDraw(in SpriteKey key, in SpriteDraw template, Rectangle dest, Color tint, Rectangle hole = default)
+    public Outcome TryDraw(in SpriteKey key, in SpriteDraw template, Rectangle dest, Color tint, Rectangle hole = default, bool stretched = false)
     {
         if (entries.TryGetValue(key, out var entry))
         {
@@ -80,6 +82,19 @@ internal sealed class SpriteCache : IDisposable
             Blending.Premultiplied();
             var texture = pages[entry.Page].Target.Texture;
             var premultiplied = Blending.Premultiply(tint);
+            float half = dest.Height / key.Height * key.Width * 0.5f;
+            if (stretched && dest.Width > 2 * half)
+            {
+                var source = entry.Source;
+                float sourceHalf = source.Width * 0.5f;
+                Raylib.DrawTexturePro(texture, source with { Width = sourceHalf }, dest with { Width = half }, Vector2.Zero, 0f, premultiplied);
+                Raylib.DrawTexturePro(texture, source with { X = source.X + sourceHalf, Width = 0f },
+                    dest with { X = dest.X + half, Width = dest.Width - 2 * half }, Vector2.Zero, 0f, premultiplied);
+                Raylib.DrawTexturePro(texture, source with { X = source.X + sourceHalf, Width = sourceHalf },
+                    dest with { X = dest.X + dest.Width - half, Width = half }, Vector2.Zero, 0f, premultiplied);
+                QuadsDrawn += 3;
+                return Outcome.Drawn;
+            }
             if (hole.Width <= 0 || hole.Height <= 0)
             {
                 Raylib.DrawTexturePro(texture, entry.Source, dest, Vector2.Zero, 0f, premultiplied);
@@ -171,7 +186,7 @@ internal sealed class SpriteCache : IDisposable
 
     private static void EndScratch()
     {
-        Blending.Straight();
+        Blending.OutOfCache();
         Raylib.EndTextureMode();
     }
 

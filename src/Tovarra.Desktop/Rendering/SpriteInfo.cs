@@ -54,6 +54,8 @@ public readonly record struct SpriteInfo(SpriteKind Kind, string Species, int Te
         SpriteNames.Roulette => SpriteKind.Roulette,
         SpriteNames.Background => SpriteKind.Background,
         FocusRing.SpriteName => SpriteKind.FocusRing,
+        SpriteArt.ProgressTrackName => SpriteKind.ProgressTrack,
+        SpriteArt.ProgressFillName => SpriteKind.ProgressFill,
         _ => SpriteKind.Unknown,
     };
 }

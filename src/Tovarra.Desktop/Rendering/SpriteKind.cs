@@ -32,4 +32,10 @@ public enum SpriteKind
 
     /// <summary>The keyboard focus's ring round a widget (<see cref="Rendering.FocusRing"/>).</summary>
     FocusRing,
+
+    /// <summary>A progress bar's empty track and rim (<see cref="SpriteArt.DrawProgressBar"/>).</summary>
+    ProgressTrack,
+
+    /// <summary>A progress bar's fill, as a round pill stretched to the bar's length.</summary>
+    ProgressFill,
 }

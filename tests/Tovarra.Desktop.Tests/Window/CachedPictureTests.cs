@@ -1,0 +1,149 @@
+using System.Numerics;
+using Tovarra.Content;
+using Tovarra.Desktop.Tests.Support;
+using Tovarra.Runtime;
+using Tovarra.Runtime.Rendering;
+using Tovarra.Runtime.UI;
+using RColor = Raylib_cs.Color;
+
+namespace Tovarra.Desktop.Tests.Window;
+
+/// <summary>
+/// Pictures shown from the sprite cache look as they do drawn from their shapes, which is how a picture new to the
+/// cache shows in its first frame: translucent ones keep their alpha, a growing ring its size and fade, a progress bar
+/// its fill's length, caps and shine.
+/// </summary>
+public sealed class CachedPictureTests
+{
+    private const int Width = 270;
+    private const int Height = 480;
+    private static readonly Color Backdrop = new(1f, 0f, 1f);
+
+    [DisplayTheory]
+    [InlineData(0.45f, 0.85f, 1f, 0.55f)]
+    [InlineData(1f, 0.9f, 0.35f, 0.6f)]
+    public void ATranslucentCellHighlightBlendsTheSameFromTheCache(float r, float g, float b, float a)
+    {
+        using var data = new TempFolder();
+        using var game = new WindowHarness(Width, Height);
+        Camera();
+        Sprite(SpriteNames.CellHighlight, Vector3.Zero, new Color(r, g, b, a), size: 2);
+
+        var (live, cached) = LiveThenCached(game, data);
+
+        // The middle of the highlight is its fill alone: the tint over the backdrop at the tint's alpha.
+        var expected = new RColor(Blend(r, a, 1f), Blend(g, a, 0f), Blend(b, a, 1f), (byte)255);
+        AssertClose(expected, live[Width / 2, Height / 2], 3, "drawn live");
+        AssertClose(expected, cached[Width / 2, Height / 2], 3, "from the cache");
+    }
+
+    [DisplayFact]
+    public void AGrowingRingFromTheCacheHasTheLiveRingsRadiusAndFade()
+    {
+        using var data = new TempFolder();
+        using var game = new WindowHarness(Width, Height);
+        Camera();
+        // Between two of the cached steps of the growth: time stands still there, at phase 0.53 (two long frames, so the
+        // window does not come to rest meanwhile).
+        game.Frame.Run(1f / 3f);
+        game.Frame.Run(1f / 3f);
+        game.Runtime.Clock.TimeScale = 0f;
+        Sprite(SpriteNames.Pulse, Vector3.Zero, new Color(0f, 1f, 0f), size: 2);
+
+        var (live, cached) = LiveThenCached(game, data);
+
+        var (liveAt, liveGreen) = GreenestRight(live);
+        var (cachedAt, cachedGreen) = GreenestRight(cached);
+        Assert.True(liveGreen > 20, "no ring was drawn live");
+        Assert.InRange(cachedAt, liveAt - 1, liveAt + 1);
+        Assert.InRange(cachedGreen, liveGreen - 12, liveGreen + 12);
+    }
+
+    [DisplayTheory]
+    [InlineData(0.6f)]
+    [InlineData(0.04f)]
+    [InlineData(1f)]
+    public void AProgressBarFromTheCacheMatchesItsShapes(float value)
+    {
+        using var data = new TempFolder();
+        using var game = new WindowHarness(Width, Height);
+        // The sheen sweeps with time: hold it still.
+        game.Runtime.Clock.TimeScale = 0f;
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>().Stretch();
+        var bar = new GameObject("Bar", canvas);
+        // 200 x 16 pixels in the middle of the window.
+        bar.AddComponent<RectTransform>().SizeDelta = new Vector2(800, 64);
+        var slider = bar.AddComponent<Slider>();
+        slider.FillColor = new Color(0.95f, 0.6f, 0.15f);
+        slider.Value = value;
+
+        var (live, cached) = LiveThenCached(game, data);
+
+        // The middle row and the row through the shine, across the bar and its rim: only the smoothed edges differ.
+        foreach (int y in new[] { Height / 2, Height / 2 - 4 })
+        {
+            int differing = 0;
+            for (int x = Width / 2 - 104; x <= Width / 2 + 104; x++)
+                if (!Close(live[x, y], cached[x, y], 40)) differing++;
+            Assert.True(differing <= 6, $"row {y}: {differing} pixels differ between the bar drawn live and from the cache");
+        }
+    }
+
+    /// <summary>The first frame of a new picture (drawn live) and a later one (from the cache).</summary>
+    private static (PngPixels Live, PngPixels Cached) LiveThenCached(WindowHarness game, TempFolder data)
+    {
+        game.Step();
+        var path = Shots.PathFor(data, "live.png");
+        if (!game.Window.SaveScreenshot(path, out var problem)) throw new IOException(problem);
+        var live = PngPixels.Load(path);
+        var cached = game.Capture(data.File("cached.png"));
+        Assert.True(game.Backend.CachedSprites > 0, "nothing was cached");
+        Assert.Equal(0, game.Backend.LivePicturesDrawn);
+        return (live, cached);
+    }
+
+    /// <summary>From the middle rightwards: where the ring is greenest over the magenta backdrop, and how green.</summary>
+    private static (int X, int Green) GreenestRight(PngPixels p)
+    {
+        int best = 0, at = 0;
+        for (int x = Width / 2; x < Width; x++)
+        {
+            var c = p[x, Height / 2];
+            int green = c.G - (c.R + c.B) / 2 + 255;
+            if (green > best)
+            {
+                best = green;
+                at = x;
+            }
+        }
+        return (at, p[at, Height / 2].G);
+    }
+
+    private static byte Blend(float tint, float alpha, float backdrop) => (byte)MathF.Round(255 * (tint * alpha + backdrop * (1 - alpha)));
+
+    private static bool Close(RColor a, RColor b, int tolerance) =>
+        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
+
+    private static void AssertClose(RColor expected, RColor actual, int tolerance, string how) =>
+        Assert.True(Close(expected, actual, tolerance), $"{how}: ({actual.R}, {actual.G}, {actual.B}) where ({expected.R}, {expected.G}, {expected.B}) was expected");
+
+    private static void Camera()
+    {
+        var obj = new GameObject("Main Camera") { Tag = "MainCamera" };
+        obj.Transform.Position = new Vector3(0, 0, -10);
+        var camera = obj.AddComponent<Camera>();
+        camera.OrthographicSize = 5;
+        camera.BackgroundColor = Backdrop;
+    }
+
+    private static void Sprite(string name, Vector3 position, Color color, float size)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.Position = position;
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Sprite = new Sprite(name, size, size);
+        renderer.Color = color;
+    }
+}
