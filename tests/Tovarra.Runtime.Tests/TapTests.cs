@@ -109,4 +109,51 @@ public class TapTests
         Assert.Equal(new Vector3(0.5f, 0.5f, 0), cam.WorldToViewportPoint(new Vector3(1, 2, -10)));
         Assert.Equal(new Vector3(540, 960, 0), cam.WorldToScreenPoint(new Vector3(1, 2, -10)));
     }
+
+    [Fact]
+    public void Routing_taps_to_the_board_and_the_interface_allocates_nothing()
+    {
+        using var game = WithCamera();
+        var cell = new GameObject("cell");
+        cell.AddComponent(new SpriteRenderer { Sprite = new Sprite("cell", 1, 1) });
+        cell.AddComponent<BoxCollider2D>();
+        var counter = cell.AddComponent<TapCounter>();
+        // A root kept across scenes is searched too.
+        var kept = new GameObject("kept");
+        kept.Transform.Position = new Vector3(5, 5, 0);
+        kept.AddComponent<BoxCollider2D>();
+        GameObject.DontDestroyOnLoad(kept);
+        var canvas = new GameObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var buttonObj = new GameObject("button", canvas);
+        var rect = buttonObj.AddComponent<RectTransform>();
+        rect.AnchoredPosition = new Vector2(300, 600);
+        rect.SizeDelta = new Vector2(100, 100);
+        buttonObj.AddComponent<Image>();
+        int clicks = 0;
+        buttonObj.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        game.Step();
+        game.TapWorld(Vector3.Zero);
+        game.TapElement(buttonObj);
+        game.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            game.TapWorld(Vector3.Zero);
+            game.TapElement(buttonObj);
+            game.Step();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((11, 11), (counter.Taps, clicks));
+        Assert.Equal(0, allocated);
+    }
+
+    private sealed class TapCounter : Behaviour
+    {
+        public int Taps { get; private set; }
+
+        protected internal override void OnTap() => Taps++;
+    }
 }
