@@ -1,4 +1,6 @@
+using Tovarra.Ai;
 using Tovarra.Board;
+using Tovarra.Runtime;
 using Tovarra.Runtime.Services;
 using Tovarra.Services.Quality;
 using Xunit.Abstractions;
@@ -18,9 +20,10 @@ public class MatchAllocationTests(ITestOutputHelper output)
     /// </summary>
     private const long MatchBudget = 120_000;
 
-    private static MatchFixture Start(bool local, int seed)
+    private static MatchFixture Start(bool local, int seed, string? level = null)
     {
-        var match = new MatchFixture(localPvp: local, seed: seed);
+        var match = new MatchFixture(localPvp: local, seed: seed,
+            tweak: level is null ? null : _ => GameRuntime.Current.Settings.SetString(DifficultyNames.SettingKey, level));
         match.Game.Log.KeptLevel = LogLevel.Warning;
         match.WaitForTurnOf(0);
         return match;
@@ -88,9 +91,12 @@ public class MatchAllocationTests(ITestOutputHelper output)
     [InlineData(false, 11)]
     [InlineData(true, 5)]
     [InlineData(true, 9)]
-    public void Over_a_whole_match_no_frame_allocates_unless_it_made_something(bool local, int seed)
+    [InlineData(false, 5, "hard")]
+    [InlineData(false, 6, "easy")]
+    public void Over_a_whole_match_no_frame_allocates_unless_it_made_something(bool local, int seed, string? level = null)
     {
-        using var match = Start(local, seed);
+        using var match = Start(local, seed, level);
+        if (level is not null) Assert.Equal(DifficultyNames.FromSetting(level), match.Flow.cpuPlayer!.difficulty);
         var creations = match.Game.Runtime.Creations;
         // Room for the names of whatever one frame makes, so telling them allocates nothing in the frame.
         var made = new List<string>(256);
