@@ -18,6 +18,9 @@ public readonly struct Routine : IEquatable<Routine>
         Owner = record.Owner;
     }
 
+    internal RoutineRecord? Record => record;
+    internal int Generation => generation;
+
     /// <summary>The behaviour that started the routine.</summary>
     public Behaviour Owner { get; }
 

@@ -84,7 +84,7 @@ internal sealed class RoutineRecord
                 case WaitKind.Nested:
                     Push((IEnumerator<Wait>)wait.Other!);
                     continue;
-                case WaitKind.Routine when !wait.Awaited.IsRunning:
+                case WaitKind.Routine when !wait.AwaitedIsRunning:
                     continue;
                 case WaitKind.None:
                     Stop();

@@ -57,7 +57,7 @@ internal sealed class RoutineScheduler
                     WaitKind.Seconds => clock.TimePrecise >= r.ResumeAt,
                     WaitKind.RealSeconds => clock.RealTimePrecise >= r.ResumeAt,
                     WaitKind.Until => r.Current.Condition!(),
-                    WaitKind.Routine => !r.Current.Awaited.IsRunning,
+                    WaitKind.Routine => !r.Current.AwaitedIsRunning,
                     _ => false,
                 };
             default:

@@ -7,20 +7,25 @@ namespace Tovarra.Runtime.Routines;
 /// </summary>
 public readonly struct Wait
 {
-    private Wait(WaitKind kind, float seconds = 0, Func<bool>? condition = null, object? other = null, Routine awaited = default)
+    private Wait(WaitKind kind, float seconds = 0, Func<bool>? condition = null, object? other = null, int generation = 0)
     {
         Kind = kind;
         Duration = seconds;
         Condition = condition;
         Other = other;
-        Awaited = awaited;
+        this.generation = generation;
     }
+
+    // For a wait on a routine: the generation of its record (Other) that the routine ran under.
+    private readonly int generation;
 
     public WaitKind Kind { get; }
     public float Duration { get; }
     internal Func<bool>? Condition { get; }
     internal object? Other { get; }
-    internal Routine Awaited { get; }
+
+    /// <summary>For a wait on a routine started elsewhere: whether that routine still runs.</summary>
+    internal bool AwaitedIsRunning => Other is RoutineRecord r && r.Generation == generation && r.IsRunning;
 
     /// <summary>Until the next frame's routine phase.</summary>
     public static Wait Frame => new(WaitKind.Frame);
@@ -44,7 +49,8 @@ public readonly struct Wait
     public static Wait For(IEnumerator<Wait> steps) => new(WaitKind.Nested, other: steps);
 
     /// <summary>Until a routine started elsewhere has finished.</summary>
-    public static Wait For(Routine routine) => new(WaitKind.Routine, awaited: routine);
+    public static Wait For(Routine routine) =>
+        routine.Record is { } record ? new(WaitKind.Routine, other: record, generation: routine.Generation) : new(WaitKind.Routine);
 
     public override string ToString() => Kind switch
     {
