@@ -3,15 +3,14 @@ namespace Tovarra.Runtime.Routines;
 /// <summary>
 /// What a routine waits for before its next step. Each factory names its clock: <see cref="Seconds"/> counts
 /// scaled game time (frozen at time scale 0), <see cref="RealSeconds"/> counts real time.
-/// A value type, so yielding allocates nothing.
+/// A small value type, so yielding allocates nothing and every routine's iterator keeps its current wait in 24 bytes.
 /// </summary>
 public readonly struct Wait
 {
-    private Wait(WaitKind kind, float seconds = 0, Func<bool>? condition = null, object? other = null, int generation = 0)
+    private Wait(WaitKind kind, float seconds = 0, object? other = null, int generation = 0)
     {
         Kind = kind;
         Duration = seconds;
-        Condition = condition;
         Other = other;
         this.generation = generation;
     }
@@ -21,8 +20,11 @@ public readonly struct Wait
 
     public WaitKind Kind { get; }
     public float Duration { get; }
-    internal Func<bool>? Condition { get; }
+
+    /// <summary>What the wait is on, by its kind: the condition, the nested steps or the awaited routine's record.</summary>
     internal object? Other { get; }
+
+    internal Func<bool>? Condition => Other as Func<bool>;
 
     /// <summary>For a wait on a routine started elsewhere: whether that routine still runs.</summary>
     internal bool AwaitedIsRunning => Other is RoutineRecord r && r.Generation == generation && r.IsRunning;
@@ -43,7 +45,7 @@ public readonly struct Wait
     public static Wait FixedStep => new(WaitKind.FixedStep);
 
     /// <summary>Until the condition holds, checked once a frame from the next frame on.</summary>
-    public static Wait Until(Func<bool> condition) => new(WaitKind.Until, condition: condition);
+    public static Wait Until(Func<bool> condition) => new(WaitKind.Until, other: condition);
 
     /// <summary>Runs another routine inside this one (its first step at once) and continues when it ends.</summary>
     public static Wait For(IEnumerator<Wait> steps) => new(WaitKind.Nested, other: steps);
