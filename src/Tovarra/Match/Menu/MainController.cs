@@ -14,9 +14,9 @@ namespace Tovarra.Match.Menu;
 /// <summary>
 /// The main menu: the way into a local two-player match and into the online match against the computer (through
 /// the opponent pick), the options and statistics overlays, and the way out of the game: its quit button quits, and
-/// the back key asks first (<see cref="QuitPrompt"/>; the back key again closes the question, as it closes an overlay). Until the tutorial against the computer is
-/// complete it goes straight into the tutorial match. It also sets the display's frame pacing once and keeps the
-/// screen from dimming.
+/// the back key asks first (<see cref="QuitPrompt"/>; the back key again closes the question, as it closes an
+/// overlay). Until the tutorial against the computer is complete it goes straight into the tutorial match. It also
+/// sets the display's frame pacing once and keeps the screen from dimming.
 /// </summary>
 public sealed class MainController : Behaviour
 {
