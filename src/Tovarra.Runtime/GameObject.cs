@@ -10,7 +10,8 @@ namespace Tovarra.Runtime;
 /// </summary>
 public sealed class GameObject
 {
-    private readonly List<Component> components = new(4);
+    // Its array is made with the first component (room for four), so an object that only groups others makes none.
+    private readonly List<Component> components = new();
     // Shared by every object without children (never added to), so a leaf makes no list of its own.
     private static readonly List<GameObject> NoChildren = new(0);
     private List<GameObject> children = NoChildren;
