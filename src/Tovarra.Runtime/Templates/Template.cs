@@ -45,5 +45,8 @@ public sealed class Template
         finally { runtime.Life.EndConstruction(); }
     }
 
+    /// <summary>An instance under the parent at a world position.</summary>
+    public GameObject Instantiate(GameObject? parent, Vector3 position) => Instantiate(position, parent);
+
     public override string ToString() => $"Template {Name}";
 }
