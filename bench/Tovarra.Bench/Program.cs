@@ -12,6 +12,8 @@ public static class Program
             foreach (var line in MatchFrameBench.MeasureMatches()) Console.WriteLine(line);
             Console.WriteLine("match bytes by what the frames made:");
             foreach (var line in MatchFrameBench.MeasureKinds()) Console.WriteLine(line);
+            Console.WriteLine("bytes per instance of the match's templates:");
+            foreach (var line in InstanceAllocations.Measure()) Console.WriteLine(line);
             Console.WriteLine($"tween frame: {TweenFrameBench.MeasureAllocatedBytesPerFrame():0.###} bytes allocated per frame over 10,000 frames of {TweenFrameBench.Count} running tweens");
             Console.WriteLine($"timers frame: {GameTimersFrameBench.MeasureAllocatedBytesPerFrame():0.###} bytes allocated per frame over 10,000 frames of 100 timers evaluated every frame");
             Console.WriteLine($"pool: {PoolBench.MeasureAllocatedBytesPerSpawn():0.###} bytes allocated per spawn and despawn from a warm pool over 100,000");
