@@ -43,6 +43,30 @@ public sealed class MatchRecordsTests : IDisposable
         return cmd.ExecuteScalar();
     }
 
+    public static TheoryData<string> Stores => new() { "memory", "sqlite" };
+
+    /// <summary>The caller fills one buffer for every save; each store keeps the text as it was saved.</summary>
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void A_state_saved_from_a_reused_buffer_keeps_its_text_when_the_buffer_changes(string kind)
+    {
+        using var disposable = kind == "sqlite" ? new SqliteMatchRecords(DbPath, log) : null;
+        IMatchRecords store = disposable ?? (IMatchRecords)new MemoryMatchRecords();
+        var buffer = new char[64];
+        "cpu;normal;a longer first state".CopyTo(buffer);
+        store.SaveUnfinished(1, buffer.AsSpan(0, 31));
+        "short".CopyTo(buffer);
+        Assert.Equal("cpu;normal;a longer first state", store.LoadUnfinished()!.State);
+
+        store.SaveUnfinished(2, buffer.AsSpan(0, 5));
+        buffer.AsSpan().Fill('x');
+        var saved = store.LoadUnfinished()!;
+        Assert.Equal((2, "short"), (saved.Format, saved.State));
+
+        store.DiscardUnfinished();
+        Assert.Null(store.LoadUnfinished());
+    }
+
     [Fact]
     public void Matches_moves_and_the_unfinished_match_come_back_after_a_restart()
     {
