@@ -60,7 +60,21 @@ internal sealed class LifeCycle
         try { b.Awake(); }
         catch (Exception e) { runtime.ReportException(e, b, nameof(Behaviour.Awake)); }
         pendingStart.Add(b);
+        ReserveForStart(b.Hooks);
         if (b.Enabled && b.Exists() && b.GameObject.ActiveInHierarchy && !b.EnabledCalled) Enable(b);
+    }
+
+    /// <summary>
+    /// Makes room in the per-frame lists a new behaviour joins when it starts, so that a list grows in the frame that
+    /// made the behaviour, not in the later frame that starts it.
+    /// </summary>
+    private void ReserveForStart(BehaviourHooks hooks)
+    {
+        int waiting = pendingStart.Count;
+        if ((hooks & BehaviourHooks.FixedUpdate) != 0) fixedUpdaters.EnsureCapacity(fixedUpdaters.Count + waiting);
+        if ((hooks & BehaviourHooks.Update) != 0) updaters.EnsureCapacity(updaters.Count + waiting);
+        if ((hooks & BehaviourHooks.LateUpdate) != 0) lateUpdaters.EnsureCapacity(lateUpdaters.Count + waiting);
+        if ((hooks & BehaviourHooks.Gui) != 0) guiUsers.EnsureCapacity(guiUsers.Count + waiting);
     }
 
     private void Enable(Behaviour b)

@@ -145,4 +145,35 @@ public class LifeCycleTests
         Assert.False(overlay.Exists());
         Assert.NotNull(game.Scenes.GetSceneByName("Base"));
     }
+
+    /// <summary>
+    /// What a made behaviour costs the frame loop is paid in the frame that made it: the frame that starts it and
+    /// puts it into the per-frame lists allocates nothing, however many there are.
+    /// </summary>
+    [Fact]
+    public void Starting_behaviours_made_in_the_frame_before_allocates_nothing()
+    {
+        using var game = new HeadlessGame();
+        game.Step();
+        for (int round = 1; round <= 3; round++)
+        {
+            for (int i = 0; i < 50 * round; i++) new GameObject("ticker").AddComponent<Ticker>();
+            var one = new GameObject("one").AddComponent<Ticker>();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Step();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(0, allocated);
+            Assert.Equal(3, one.Calls);
+        }
+    }
+
+    private sealed class Ticker : Behaviour
+    {
+        public int Calls { get; private set; }
+
+        protected internal override void FixedUpdate() { }
+        protected internal override void Update() => Calls++;
+        protected internal override void LateUpdate() => Calls++;
+        protected internal override void OnGUI() => Calls++;
+    }
 }
