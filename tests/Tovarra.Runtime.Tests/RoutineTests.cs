@@ -250,5 +250,27 @@ public class RoutineTests
         }
     }
 
+    [Fact]
+    public void Routines_ending_in_a_later_frame_allocate_nothing_there_even_past_the_most_that_ran_before()
+    {
+        using var game = new HeadlessGame();
+        var host = new GameObject("quiet").AddComponent<Quiet>();
+        game.Step();
+        for (int count = 10; count <= 40; count += 15)
+        {
+            for (int i = 0; i < count; i++) host.StartRoutine(OneFrame());
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Step();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(0, allocated);
+            Assert.Equal(0, game.Runtime.RoutineCount);
+        }
+
+        static IEnumerator<Wait> OneFrame()
+        {
+            yield return Wait.Frame;
+        }
+    }
+
     private sealed class Quiet : Behaviour;
 }

@@ -14,13 +14,22 @@ internal sealed class RoutineScheduler
 
     public Routine Start(Behaviour owner, IEnumerator<Wait> steps)
     {
-        var routine = spare.Count > 0 ? spare.Pop() : new RoutineRecord();
+        var routine = spare.Count > 0 ? spare.Pop() : NewRecord();
         routine.Begin(owner, steps);
         var handle = new Routine(routine);
         routines.Add(routine);
         runtime.Creations.RoutineStarted();
         routine.Step(runtime);
         return handle;
+    }
+
+    private int records;
+
+    /// <summary>A record for one more routine than ever ran at once; the spare stack has room for it from now on.</summary>
+    private RoutineRecord NewRecord()
+    {
+        spare.EnsureCapacity(++records);
+        return new RoutineRecord();
     }
 
     /// <summary>Resumes the routines whose wait is over at this phase.</summary>
