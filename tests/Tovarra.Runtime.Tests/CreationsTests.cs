@@ -38,6 +38,26 @@ public class CreationsTests
     }
 
     [Fact]
+    public void A_scene_built_is_told_as_one_whole()
+    {
+        using var game = new HeadlessGame();
+        game.Scenes.Register("Board", _ =>
+        {
+            var root = new GameObject("Root");
+            new GameObject("Cell", root);
+            Pop.Instantiate(root);
+        });
+        var made = new List<string>();
+        game.Runtime.Creations.Made += made.Add;
+
+        game.Scenes.LoadScene("Board");
+        game.Step();
+
+        Assert.Equal(new[] { "Board" }, made);
+        Assert.Equal(1, game.Runtime.Creations.Scenes);
+    }
+
+    [Fact]
     public void Counts_the_routines_started_even_those_that_end_at_once()
     {
         using var game = new HeadlessGame();

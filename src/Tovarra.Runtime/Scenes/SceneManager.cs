@@ -187,6 +187,7 @@ public sealed class SceneManager
         runtime.Log.Write(Services.LogLevel.Debug, $"Scene '{def.Name}' loaded ({mode}).");
         var previous = building;
         building = scene;
+        runtime.Creations.SceneMade(def.Name);
         runtime.Life.BeginConstruction();
         try { def.Build(scene); }
         finally
