@@ -29,6 +29,7 @@ internal static class Blending
     {
         if (mode != current)
         {
+            QuadBatch.Flush();
             Switches++;
             DrawCalls.Flushing();
         }
@@ -40,9 +41,13 @@ internal static class Blending
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
-    /// <summary>Straight alpha; while drawing into the cache (<see cref="IntoCache"/>), the cache's own way of it.</summary>
+    /// <summary>
+    /// Straight alpha, for shapes: the quads gathered so far are sent first. While drawing into the cache
+    /// (<see cref="IntoCache"/>), the cache's own way of it.
+    /// </summary>
     public static void Straight()
     {
+        QuadBatch.Flush();
         if (intoCache)
         {
             IntoCacheMode();

@@ -98,14 +98,22 @@ internal sealed class CanvasRenderer
         if (contentShift != 0)
         {
             art.Signature.Add(contentShift);
+            QuadBatch.Flush();
             Rlgl.PushMatrix();
             Rlgl.Translatef(0, contentShift, 0);
         }
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) DrawNode(children[i], alpha, interactable);
-        if (contentShift != 0) Rlgl.PopMatrix();
+        if (contentShift != 0) PopMatrix();
         if (rect is not null && selectable is { IsFocused: true }) DrawFocus(rect, alpha);
-        if (moved) Rlgl.PopMatrix();
+        if (moved) PopMatrix();
+    }
+
+    /// <summary>Ends a moved subtree: its quads are sent while its transform holds.</summary>
+    private static void PopMatrix()
+    {
+        QuadBatch.Flush();
+        Rlgl.PopMatrix();
     }
 
     /// <summary>The keyboard focus's ring round the widget, a picture of the sprite cache like the widget's own.</summary>
@@ -141,6 +149,7 @@ internal sealed class CanvasRenderer
         signature.Add(motion.Scale);
         var (min, size) = Pixels(rect);
         var center = min + size * 0.5f;
+        QuadBatch.Flush();
         Rlgl.PushMatrix();
         Rlgl.Translatef(center.X + motion.OffsetX * size.Y, center.Y - motion.OffsetY * size.Y, 0);
         if (motion.Rotation != 0) Rlgl.Rotatef(-motion.Rotation, 0, 0, 1);
@@ -251,9 +260,11 @@ internal sealed class CanvasRenderer
                 MathF.Min(MathF.Max(radius, 0f), MathF.Min(clip.Width, clip.Height) * 0.5f), color);
             return;
         }
+        QuadBatch.Flush();
         DrawCalls.Flushing();
         Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
         DrawShape(image, topLeft + size * 0.5f, size, color, radius);
+        QuadBatch.Flush();
         DrawCalls.Flushing();
         Raylib.EndScissorMode();
     }

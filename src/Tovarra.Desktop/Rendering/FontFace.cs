@@ -106,7 +106,7 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         var src = sources[index];
         var off = offsets[index];
         var dst = new Rectangle(topLeft.X + off.X * k, topLeft.Y + off.Y * k, src.Width * k, src.Height * k);
-        Raylib.DrawTexturePro(Font.Texture, src, dst, Vector2.Zero, 0f, tint);
+        QuadBatch.Draw(Font.Texture, src, dst, tint);
     }
 
     public void Dispose()

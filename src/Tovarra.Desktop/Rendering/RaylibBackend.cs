@@ -96,6 +96,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         gui.Draw(runtime.Gui.Labels);
         if (signature.TraceOnly) return;
         LiveDrawsLastFrame = art.CacheMisses;
+        QuadBatch.Flush();
         Blending.Straight();
         FramesDrawn++;
     }
@@ -125,6 +126,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
         DrawCalls.Flushing();
         Raylib.BeginScissorMode(left, top, right - left, bottom - top);
         world.Draw(runtime, camera);
+        QuadBatch.Flush();
         DrawCalls.Flushing();
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();

@@ -245,6 +245,20 @@ internal sealed class SpriteArt
     /// <summary>Draws the picture from its shapes, now (<paramref name="forCache"/>: the cache's picture of it).</summary>
     private void DrawLive(string name, SpriteDraw d, bool forCache = false)
     {
+        // Its shapes and any text among them are drawn in order.
+        QuadBatch.BeginImmediate();
+        try
+        {
+            DrawShapes(name, d, forCache);
+        }
+        finally
+        {
+            QuadBatch.EndImmediate();
+        }
+    }
+
+    private void DrawShapes(string name, in SpriteDraw d, bool forCache)
+    {
         var info = Info(name);
         Blending.Straight();
         var c = d.Center;

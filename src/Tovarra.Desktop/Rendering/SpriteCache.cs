@@ -87,17 +87,15 @@ internal sealed class SpriteCache : IDisposable
             {
                 var source = entry.Source;
                 float sourceHalf = source.Width * 0.5f;
-                Raylib.DrawTexturePro(texture, source with { Width = sourceHalf }, dest with { Width = half }, Vector2.Zero, 0f, premultiplied);
-                Raylib.DrawTexturePro(texture, source with { X = source.X + sourceHalf, Width = 0f },
-                    dest with { X = dest.X + half, Width = dest.Width - 2 * half }, Vector2.Zero, 0f, premultiplied);
-                Raylib.DrawTexturePro(texture, source with { X = source.X + sourceHalf, Width = sourceHalf },
-                    dest with { X = dest.X + dest.Width - half, Width = half }, Vector2.Zero, 0f, premultiplied);
+                QuadBatch.Draw(texture, source with { Width = sourceHalf }, dest with { Width = half }, premultiplied);
+                QuadBatch.Draw(texture, source with { X = source.X + sourceHalf, Width = 0f }, dest with { X = dest.X + half, Width = dest.Width - 2 * half }, premultiplied);
+                QuadBatch.Draw(texture, source with { X = source.X + sourceHalf, Width = sourceHalf }, dest with { X = dest.X + dest.Width - half, Width = half }, premultiplied);
                 QuadsDrawn += 3;
                 return Outcome.Drawn;
             }
             if (hole.Width <= 0 || hole.Height <= 0)
             {
-                Raylib.DrawTexturePro(texture, entry.Source, dest, Vector2.Zero, 0f, premultiplied);
+                QuadBatch.Draw(texture, entry.Source, dest, premultiplied);
                 QuadsDrawn++;
                 return Outcome.Drawn;
             }
@@ -123,12 +121,25 @@ internal sealed class SpriteCache : IDisposable
         float v0 = (part.Y - dest.Y) / dest.Height, v1 = (part.Y + part.Height - dest.Y) / dest.Height;
         float height = MathF.Abs(source.Height);
         var piece = new Rectangle(source.X + source.Width * u0, source.Y + height * (1 - v1), source.Width * (u1 - u0), -height * (v1 - v0));
-        Raylib.DrawTexturePro(texture, piece, part, Vector2.Zero, 0f, tint);
+        QuadBatch.Draw(texture, piece, part, tint);
         QuadsDrawn++;
     }
 
     /// <summary>Renders the pictures asked for since the last frame. Call between frames, outside any render target.</summary>
     public void Prepare()
+    {
+        QuadBatch.BeginImmediate();
+        try
+        {
+            Render();
+        }
+        finally
+        {
+            QuadBatch.EndImmediate();
+        }
+    }
+
+    private void Render()
     {
         if (pending.Count == 0)
         {

@@ -111,6 +111,7 @@ internal sealed class WorldRenderer
 
         art.Signature.Add(rotation);
         art.Signature.Add(flip ? 1 : 0);
+        QuadBatch.Flush();
         Rlgl.PushMatrix();
         Rlgl.Translatef(center.X, center.Y, 0);
         if (rotation != 0) Rlgl.Rotatef(-rotation, 0, 0, 1);
@@ -122,6 +123,7 @@ internal sealed class WorldRenderer
             Rlgl.DisableBackfaceCulling();
         }
         art.Draw(sprite.Name, new SpriteDraw(Vector2.Zero, size, tint, time, phase));
+        QuadBatch.Flush();
         if (flip)
         {
             DrawCalls.Flushing();

@@ -4,7 +4,9 @@ using Tovarra.Desktop.Tests.Support;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Rendering;
 using Tovarra.Runtime.UI;
+using Image = Tovarra.Runtime.UI.Image;
 using RColor = Raylib_cs.Color;
+using Text = Tovarra.Runtime.UI.Text;
 
 namespace Tovarra.Desktop.Tests.Window;
 
@@ -91,6 +93,46 @@ public sealed class CachedPictureTests
         }
     }
 
+    [DisplayFact]
+    public void QuadsGatheredByTextureStillDrawOverWhatTheyCover()
+    {
+        using var data = new TempFolder();
+        using var game = new WindowHarness(Width, Height);
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>().Stretch();
+        // A panel, a white text on it (glyphs of the font's atlas), and over the text's middle a second panel from the
+        // same page as the first: it may not join the first one's draw ahead of the text.
+        Panel(canvas, "Back", new Vector2(1000, 400), new Color(0.1f, 0.15f, 0.4f));
+        var label = new GameObject("Label", canvas);
+        label.AddComponent<RectTransform>().SizeDelta = new Vector2(1000, 400);
+        var text = label.AddComponent<Text>();
+        text.Value = "WWWWW";
+        text.FontSize = 160;
+        text.Color = Color.White;
+        Panel(canvas, "Cover", new Vector2(360, 360), new Color(0.8f, 0.1f, 0.1f));
+        // A panel away from the rest, of the first one's colour: it may join its draw.
+        var far = Panel(canvas, "Far", new Vector2(1000, 300), new Color(0.1f, 0.15f, 0.4f));
+        far.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 700);
+
+        var pixels = game.Capture(Shots.PathFor(data, "covered.png"));
+
+        static bool IsWhite(RColor c) => c.R > 220 && c.G > 220 && c.B > 220;
+        Assert.Equal(0, pixels.Count(Width / 2 - 36, Height / 2 - 36, 72, 72, IsWhite));
+        Assert.True(pixels.Count(Width / 2 - 120, Height / 2 - 30, 70, 60, IsWhite) > 40, "the text beside the cover is missing");
+        Assert.True(pixels.Count(Width / 2 - 100, Height / 2 - 190, 200, 40, c => c.B > 80 && c.R < 60) > 2000, "the far panel is missing");
+    }
+
+    private static GameObject Panel(GameObject canvas, string name, Vector2 size, Color color)
+    {
+        var obj = new GameObject(name, canvas);
+        obj.AddComponent<RectTransform>().SizeDelta = size;
+        var image = obj.AddComponent<Image>();
+        image.Sprite = new Sprite(SpriteNames.Panel, 1, 1);
+        image.Color = color;
+        return obj;
+    }
+
     /// <summary>The first frame of a new picture (drawn live) and a later one (from the cache).</summary>
     private static (PngPixels Live, PngPixels Cached) LiveThenCached(WindowHarness game, TempFolder data)
     {
@@ -98,7 +140,7 @@ public sealed class CachedPictureTests
         var path = Shots.PathFor(data, "live.png");
         if (!game.Window.SaveScreenshot(path, out var problem)) throw new IOException(problem);
         var live = PngPixels.Load(path);
-        var cached = game.Capture(data.File("cached.png"));
+        var cached = game.Capture(Shots.PathFor(data, "cached.png"));
         Assert.True(game.Backend.CachedSprites > 0, "nothing was cached");
         Assert.Equal(0, game.Backend.LivePicturesDrawn);
         return (live, cached);
