@@ -40,6 +40,13 @@ public sealed class FPSCounter : Behaviour
     public float frequency = 1f;
     public bool fpsDetected;
 
+    // The read-out's text tables of its four patterns are made with the component (see TextOf).
+    protected override void Awake()
+    {
+        foreach (var pattern in (ReadOnlySpan<string>)[currentText, minText, maxText, avgText])
+            madeTexts.TryAdd(pattern, new string?[FirstRates]);
+    }
+
     protected override void Start()
     {
         content?.SetActive(false);
@@ -60,14 +67,21 @@ public sealed class FPSCounter : Behaviour
         if (field is not null) field.Value = TextOf(textFormat, value);
     }
 
-    // The read-out's texts already made, per pattern and rate, so that a rate seen before makes no new text.
+    // The read-out's texts already made, per pattern and rate, so that a rate seen before makes no new text; a rate
+    // past a table's end grows it, as its text is new too.
     private const int KeptRates = 256;
-    private readonly Dictionary<string, string?[]> madeTexts = new(StringComparer.Ordinal);
+    private const int FirstRates = 128;
+    private readonly Dictionary<string, string?[]> madeTexts = new(4, StringComparer.Ordinal);
 
     private string TextOf(string textFormat, int value)
     {
         if (value < 0 || value >= KeptRates) return string.Format(textFormat, value);
-        if (!madeTexts.TryGetValue(textFormat, out var texts)) madeTexts[textFormat] = texts = new string?[KeptRates];
+        if (!madeTexts.TryGetValue(textFormat, out var texts)) madeTexts[textFormat] = texts = new string?[FirstRates];
+        if (value >= texts.Length)
+        {
+            Array.Resize(ref texts, KeptRates);
+            madeTexts[textFormat] = texts;
+        }
         return texts[value] ??= string.Format(textFormat, value);
     }
 
