@@ -150,15 +150,26 @@ public sealed class TutorialController : Behaviour
         showing = false;
     }
 
+    // The steps' event names, made once each: "tutorial_step_1" for step 0 and so on.
+    private static readonly string?[] StepEvents = new string?[16];
+    private static readonly string?[] PvpStepEvents = new string?[16];
+
+    private static string StepEvent(string?[] made, string prefix, int step)
+    {
+        string Make() => prefix + (step + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (step < 0 || step >= made.Length) return Make();
+        return made[step] ??= Make();
+    }
+
     public void OnTutorialStep(int step)
     {
-        Runtime.Services.Analytics.LogEvent(StepEventPrefix + (step + 1));
+        Runtime.Services.Analytics.LogEvent(StepEvent(StepEvents, StepEventPrefix, step));
         CommonTutorial(step);
     }
 
     public void OnTutorialStepPvP(int step)
     {
-        Runtime.Services.Analytics.LogEvent(PvpStepEventPrefix + (step + 1));
+        Runtime.Services.Analytics.LogEvent(StepEvent(PvpStepEvents, PvpStepEventPrefix, step));
         CommonTutorial(step);
     }
 
