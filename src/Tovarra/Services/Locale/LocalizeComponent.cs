@@ -34,4 +34,9 @@ public abstract class LocalizeComponent : Behaviour
 
     /// <summary>The change handler.</summary>
     public void OnLocalize() => Localize();
+
+    /// <summary><see cref="OnLocalize"/> as one delegate made once, so subscribing and unsubscribing make none.</summary>
+    protected Action OnLocalizeHandler => onLocalizeHandler ??= OnLocalize;
+
+    private Action? onLocalizeHandler;
 }

@@ -8,7 +8,7 @@ public sealed class TextMeshLocalize : LocalizeComponent
         Localize();
         if (m_registerEvent)
         {
-            Localization.onLocalize += OnLocalize;
+            Localization.onLocalize += OnLocalizeHandler;
         }
     }
 
@@ -16,7 +16,7 @@ public sealed class TextMeshLocalize : LocalizeComponent
     {
         if (m_registerEvent)
         {
-            Localization.onLocalize -= OnLocalize;
+            Localization.onLocalize -= OnLocalizeHandler;
         }
     }
 }
