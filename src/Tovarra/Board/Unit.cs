@@ -123,10 +123,6 @@ public abstract partial class Unit : Behaviour
     private readonly UnitStateMarkedAsSelected stateSelected;
     private readonly UnitStateMarkedAsFinished stateFinished;
 
-    // Filled anew for each move's UnitMoved and each attack taken, so neither makes arguments of its own.
-    private readonly MovementEventArgs movedArgs = new();
-    private readonly AttackEventArgs attackedArgs = new();
-
     protected Unit()
     {
         Buffs = new List<Buff>();
@@ -346,9 +342,9 @@ public abstract partial class Unit : Behaviour
         MarkAsDefending(aggressor);
         HitPoints -= Defend(aggressor, damage);
         DefenceActionPerformed();
-        UnitAttacked?.Invoke(this, attackedArgs.Set(aggressor, this, damage));
+        UnitAttacked?.Invoke(this, new AttackEventArgs(aggressor, this, damage));
         if (HitPoints > 0) return;
-        UnitDestroyed?.Invoke(this, attackedArgs.Set(aggressor, this, damage));
+        UnitDestroyed?.Invoke(this, new AttackEventArgs(aggressor, this, damage));
         OnDestroyed();
     }
 
@@ -412,7 +408,7 @@ public abstract partial class Unit : Behaviour
     private void FinishMove(List<Cell> path)
     {
         if (UnitMoved.HasSubscribers && Cell is not null)
-            UnitMoved.Raise(this, movedArgs.Set(Cell, Cell, path));
+            UnitMoved.Raise(this, new MovementEventArgs(Cell, Cell, path));
         IsMoving = false;
         walkingPath = null;
         OnMoveFinished();

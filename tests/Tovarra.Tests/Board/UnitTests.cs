@@ -199,6 +199,35 @@ public sealed class UnitTests
     }
 
     [Fact]
+    public void Argument_records_kept_by_a_handler_keep_their_own_values_after_later_events()
+    {
+        using var game = new HeadlessGame();
+        var board = BoardFixture.Create(game,
+            [new(0, 0, 0, u => u.MovementPoints = 5), new(3, 3, 0), new(3, 4, 1, u => u.HitPoints = 5), new(6, 5, 1)]);
+        var (mover, attacker, target) = (board.Units[0], board.Units[1], board.Units[2]);
+        var attacks = new List<AttackEventArgs>();
+        var moves = new List<MovementEventArgs>();
+        target.UnitAttacked += (s, e) => attacks.Add(e);
+        void OnMoved(Unit unit, MovementEventArgs e) { if (unit == mover) moves.Add(e); }
+        Unit.UnitMoved += OnMoved;
+        try
+        {
+            attacker.AttackHandler(target);
+            attacker.ActionPoints = 1;
+            attacker.AttackFactor = 2;
+            attacker.AttackHandler(target);
+            mover.Move(board.CellAt(0, 1), board.Path((0, 0), (0, 1)));
+            Assert.True(game.StepUntil(() => !mover.IsMoving, 200));
+            mover.Move(board.CellAt(0, 2), board.Path((0, 1), (0, 2)));
+            Assert.True(game.StepUntil(() => !mover.IsMoving, 200));
+        }
+        finally { Unit.UnitMoved -= OnMoved; }
+
+        Assert.Equal([1, 2], attacks.Select(a => a.Damage));
+        Assert.Equal([board.CellAt(0, 1), board.CellAt(0, 2)], moves.Select(m => m.DestinationCell));
+    }
+
+    [Fact]
     public void A_unit_that_spends_its_last_action_point_is_finished_until_its_turn_ends()
     {
         using var game = new HeadlessGame();

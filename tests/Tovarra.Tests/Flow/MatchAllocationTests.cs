@@ -103,12 +103,17 @@ public class MatchAllocationTests(ITestOutputHelper output)
         creations.Made += made.Add;
         var byKind = new SortedDictionary<string, (long Bytes, int Frames)>(StringComparer.Ordinal);
         var unexplained = new List<string>();
+        // A finished move and a capture hand their listeners argument records of their own, which those may keep.
+        int recordsRaised = 0;
+        void OnMoved(Unit unit, MovementEventArgs args) => recordsRaised++;
+        Unit.UnitMoved += OnMoved;
         int frames = 0;
         while (!match.Flow.IsGameOver && frames < 200_000)
         {
             match.Player.Update();
             made.Clear();
             long routines = creations.Routines;
+            int records = recordsRaised;
             CellGridState? state = match.Grid.CellGridState;
             long before = GC.GetAllocatedBytesForCurrentThread();
             match.Game.Step();
@@ -117,11 +122,13 @@ public class MatchAllocationTests(ITestOutputHelper output)
             string kind = made.Count > 0 ? string.Join(" + ", made.Distinct())
                 : creations.Routines > routines ? "routines only"
                 : !ReferenceEquals(state, match.Grid.CellGridState) ? "board input state"
+                : recordsRaised > records ? "move arguments"
                 : "nothing";
             var sum = byKind.GetValueOrDefault(kind);
             byKind[kind] = (sum.Bytes + bytes, sum.Frames + 1);
             if (kind == "nothing" && bytes > 0) unexplained.Add($"frame {frames} (round {match.Flow.currentTurn}, side {match.Flow.SideToPlay}): {bytes} bytes");
         }
+        Unit.UnitMoved -= OnMoved;
         foreach (var (kind, (bytes, count)) in byKind)
             output.WriteLine($"{kind}: {bytes:N0} bytes over {count:N0} frames ({bytes / (double)count:0.#} per frame)");
         Assert.True(match.Flow.IsGameOver);
