@@ -140,7 +140,7 @@ public sealed class DesktopFrame : IDisposable
         keyboard.Board.Draw(window.Box.TargetHeight);
         window.EndGameArea();
         (window.BarTop, window.BarBottom) = Backdrop.Of(runtime);
-        if (runtime.Services.Notifications is DesktopNotifications reminders) reminders.Poll();
+        Reminders()?.Poll();
         audio?.Update();
         window.Present();
         bool input = edges.Collect() | inputSinceFrame;
@@ -173,7 +173,7 @@ public sealed class DesktopFrame : IDisposable
         {
             backend.TraceOnly = false;
         }
-        if (runtime.Services.Notifications is DesktopNotifications reminders) reminders.Poll();
+        Reminders()?.Poll();
         audio?.Update();
         tracedFrames++;
         TracedFrames++;
@@ -189,6 +189,14 @@ public sealed class DesktopFrame : IDisposable
         lastSignature = signature;
         lastFocused = focused;
     }
+
+    /// <summary>The desktop's reminders, once they are open.</summary>
+    private DesktopNotifications? Reminders() => runtime.Services.Notifications switch
+    {
+        DesktopNotifications open => open,
+        DeferredNotifications later => later.IfOpen,
+        _ => null,
+    };
 
     public void Dispose() => edges.Dispose();
 

@@ -41,7 +41,8 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// Opens the data folder's settings and services, which needs no window: the windowed run does this on a worker
-    /// thread while the window opens (nothing else writes the log meanwhile).
+    /// thread while the window opens (nothing else writes the log meanwhile). The match history and the reminders are
+    /// opened later (<see cref="HostStores.OpenRest"/>, or at their first use).
     /// </summary>
     public static HostStores OpenStores(PlayOptions options, DataFolder folder, GameLog log)
     {
@@ -52,10 +53,10 @@ public sealed class GameHost : IDisposable
         {
             Analytics = new FileAnalytics(folder.AnalyticsPath, log),
             Advertising = new NoAdvertising(),
-            Notifications = DesktopNotifications.Open(folder.NotificationsPath, folder.Path, reminders, log),
+            Notifications = new DeferredNotifications(l => DesktopNotifications.Open(folder.NotificationsPath, folder.Path, reminders, l), log),
             Device = new LocaleDevice(),
             Http = new HttpService(),
-            Records = new SqliteMatchRecords(folder.HistoryPath, log),
+            Records = new DeferredRecords(l => new SqliteMatchRecords(folder.HistoryPath, l), log),
         };
         return new HostStores(settings, services);
     }

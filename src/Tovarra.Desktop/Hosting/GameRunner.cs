@@ -26,11 +26,14 @@ public static class GameRunner
             error.WriteLine("tovarra: " + problem);
             return ExitCodes.Usage;
         }
-        if (!options.Headless && GameWindow.MissingDisplay() is { } noDisplay)
+        DisplayHold? display = null;
+        if (!options.Headless && GameWindow.MissingDisplay(out display) is { } noDisplay)
         {
             error.WriteLine(noDisplay);
             return ExitCodes.Failure;
         }
+        // Closed by the window once it is open, else here (closing twice does nothing).
+        using var heldDisplay = display;
         if (!folder.TryCreate(out problem))
         {
             error.WriteLine("tovarra: " + problem);
@@ -47,7 +50,7 @@ public static class GameRunner
         stop ??= ownStop!;
         try
         {
-            int code = options.Headless ? RunHeadless(options, folder, output, error, stop) : RunWindowed(options, folder, output, error, stop);
+            int code = options.Headless ? RunHeadless(options, folder, output, error, stop) : RunWindowed(options, folder, display, output, error, stop);
             return code == ExitCodes.Ok && stop.Requested ? stop.ExitCode : code;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -86,17 +89,17 @@ public static class GameRunner
         if (stop.Requested) runtime.Log.Write(LogLevel.Info, $"Stopping: {stop.Name} received.");
     }
 
-    private static int RunWindowed(PlayOptions options, DataFolder folder, TextWriter output, TextWriter error, StopSignal stop)
+    private static int RunWindowed(PlayOptions options, DataFolder folder, DisplayHold? display, TextWriter output, TextWriter error, StopSignal stop)
     {
         using var log = new DesktopLog(folder, error);
-        // Made meanwhile on worker threads: opening the window takes as long as rendering the fonts and opening the data.
+        // Made meanwhile on worker threads: opening the window takes as long as rendering the title's font and opening the settings.
         var fonts = FontSources.Start();
         var opening = Task.Run(() => GameHost.OpenStores(options, folder, log.Log));
         GameWindow window;
         try
         {
             // Hidden until the settings say where it goes.
-            window = GameWindow.Open(options.Window, options.Fullscreen, hidden: true);
+            window = GameWindow.Open(options.Window, options.Fullscreen, hidden: true, display);
         }
         catch (InvalidOperationException e)
         {
@@ -118,7 +121,11 @@ public static class GameRunner
             var runtime = host.Runtime;
             try
             {
-                RunLoop(runtime, window, backend, audio, options, output, stop);
+                RunLoop(runtime, window, backend, audio, options, output, stop, afterFirstFrame: () =>
+                {
+                    fonts.StartRegular();
+                    stores.OpenRest();
+                });
                 WindowMemory.Save(window, runtime.Settings, options);
             }
             catch (Exception e)
@@ -144,7 +151,8 @@ public static class GameRunner
         return ExitCodes.Ok;
     }
 
-    private static void RunLoop(GameRuntime runtime, GameWindow window, RaylibBackend backend, RaylibAudio audio, PlayOptions options, TextWriter output, StopSignal stop)
+    /// <param name="afterFirstFrame">Called once the first frame is shown: starts what the first picture did not wait for.</param>
+    private static void RunLoop(GameRuntime runtime, GameWindow window, RaylibBackend backend, RaylibAudio audio, PlayOptions options, TextWriter output, StopSignal stop, Action afterFirstFrame)
     {
         var stats = options.Stats ? new FrameStats(options.Frames ?? 100_000) : null;
         using var frame = new DesktopFrame(runtime, window, backend, audio);
@@ -164,6 +172,7 @@ public static class GameRunner
             frame.Run((float)step);
             frames++;
             stats?.MarkFirstFrame();
+            if (frames == 1) afterFirstFrame();
             double work = (pacer.Now - workStart) * 1000;
             frame.Measured(work);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;

@@ -9,6 +9,13 @@ namespace Tovarra.Desktop.Hosting;
 /// </summary>
 public sealed record HostStores(IStoredSettings Settings, GameServices Services) : IDisposable
 {
+    /// <summary>Starts opening, on workers, what the first picture does not need: the match history and the reminders.</summary>
+    public void OpenRest()
+    {
+        (Services.Records as DeferredRecords)?.Start();
+        (Services.Notifications as DeferredNotifications)?.Start();
+    }
+
     public void Dispose()
     {
         (Services.Notifications as IDisposable)?.Dispose();

@@ -1,33 +1,40 @@
 namespace Tovarra.Desktop.Rendering;
 
 /// <summary>
-/// The game's two faces, found and rendered on worker threads from the moment they are asked for: the regular face is
-/// waited for when the texts are set up, the bold one only when a text first needs it.
+/// The game's two faces, found and rendered on worker threads. The bold one starts at once: the first picture's title
+/// is bold. The regular one starts with <see cref="StartRegular"/>, which the host calls once the first frame is
+/// shown (on a single busy core it would otherwise hold the first picture back), or when a text first needs it.
 /// </summary>
 public sealed class FontSources
 {
-    private FontSources(Task<FontRaster?> regular, Task<FontRaster?> bold, Task<string?> regularPath)
+    private readonly int baseSize;
+    private readonly int[] codepoints;
+    private Task<FontRaster?>? regular;
+    private string? regularPath;
+
+    private FontSources(int baseSize)
     {
-        Regular = regular;
-        Bold = bold;
-        RegularPath = regularPath;
+        this.baseSize = baseSize;
+        codepoints = FontFace.GameCodepoints();
+        Bold = Task.Run(() => FontRaster.Render(SystemFonts.Bold(), baseSize, codepoints));
     }
 
-    internal Task<FontRaster?> Regular { get; }
     internal Task<FontRaster?> Bold { get; }
 
-    /// <summary>Where the regular face was looked for (null when nowhere), for the message when it cannot be used.</summary>
-    internal Task<string?> RegularPath { get; }
+    /// <summary>The regular face, started now if it was not yet.</summary>
+    internal Task<FontRaster?> Regular => regular ??= Task.Run(() => FontRaster.Render(regularPath = SystemFonts.Regular(), baseSize, codepoints));
 
-    /// <summary>Starts finding and rendering both faces at the texts' atlas size.</summary>
+    /// <summary>The regular face when it was started, else null.</summary>
+    internal Task<FontRaster?>? RegularIfStarted => regular;
+
+    /// <summary>Where the regular face was looked for once <see cref="Regular"/> is done (null when nowhere), for the message when it cannot be used.</summary>
+    internal string? RegularPath => regularPath;
+
+    /// <summary>Starts finding and rendering the bold face at the texts' atlas size; the regular one waits for <see cref="StartRegular"/>.</summary>
     public static FontSources Start() => Start(TextRenderer.BaseSize);
 
-    internal static FontSources Start(int baseSize)
-    {
-        var codepoints = FontFace.GameCodepoints();
-        var regularPath = Task.Run(SystemFonts.Regular);
-        var regular = regularPath.ContinueWith(t => FontRaster.Render(t.Result, baseSize, codepoints), TaskScheduler.Default);
-        var bold = Task.Run(() => FontRaster.Render(SystemFonts.Bold(), baseSize, codepoints));
-        return new FontSources(regular, bold, regularPath);
-    }
+    internal static FontSources Start(int baseSize) => new(baseSize);
+
+    /// <summary>Starts rendering the regular face on a worker, unless it was started already.</summary>
+    public void StartRegular() => _ = Regular;
 }

@@ -40,14 +40,18 @@ public sealed class GameWindow : IDisposable
     /// <summary>The one line to tell the player when no window can be opened here, or null when a display is available.</summary>
     public static string? MissingDisplay() => DisplayCheck.Problem();
 
+    /// <summary>As <see cref="MissingDisplay()"/>, keeping the display's connection for <see cref="Open"/> (null when none was made).</summary>
+    internal static string? MissingDisplay(out DisplayHold? held) => DisplayCheck.Problem(out held);
+
     /// <param name="hidden">Opens the window unseen, to be placed before <see cref="Show"/>.</param>
-    public static GameWindow Open(WindowSize? size, bool fullscreen, bool hidden = false)
+    /// <param name="held">The display check's connection, which this takes over and closes once the window is open; null opens one here.</param>
+    internal static GameWindow Open(WindowSize? size, bool fullscreen, bool hidden, DisplayHold? held)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (hidden ? ConfigFlags.HiddenWindow : 0));
         int w = size?.Width ?? 540, h = size?.Height ?? 960;
         // Our own connection to the X display, held while raylib opens the window: the server cannot reset meanwhile.
-        using (var hold = DisplayHold.Open())
+        using (var hold = held ?? DisplayHold.Open())
         {
             if (hold.Answered == false && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
                 throw new InvalidOperationException($"The window could not be opened: the display {Environment.GetEnvironmentVariable("DISPLAY")} does not answer.");
@@ -70,9 +74,13 @@ public sealed class GameWindow : IDisposable
         // A hidden window goes to full screen once shown (see Show's caller).
         if (fullscreen && !hidden) Raylib.ToggleBorderlessWindowed();
         var window = new GameWindow();
-        window.Layout(2);
+        // At 1x until the frame asks for more: the usual window is drawn into straight, and needs no target.
+        window.Layout(1);
         return window;
     }
+
+    /// <inheritdoc cref="Open(WindowSize?, bool, bool, DisplayHold?)"/>
+    public static GameWindow Open(WindowSize? size, bool fullscreen, bool hidden = false) => Open(size, fullscreen, hidden, null);
 
     /// <summary>
     /// Follows the window's size and the wanted supersampling; true when the render target was remade. Drawing straight

@@ -26,24 +26,34 @@ internal sealed class TextRenderer : IDisposable
     private readonly TextLayouter layouter = new();
 
     private readonly FontSources sources;
+    private readonly GameLog log;
+    private FontFace? regular;
     private FontFace? bold;
 
     /// <param name="fonts">The faces, already being rendered (started before the window opened); null starts them now.</param>
     public TextRenderer(GameLog log, FontSources? fonts = null)
     {
+        this.log = log;
         sources = fonts ?? FontSources.Start(BaseSize);
-        Regular = FontFace.Upload(sources.Regular.Result) ?? FontFace.BuiltIn();
-        if (!Regular.IsSystemFont)
-            log.Write(LogLevel.Warning, $"The font DejaVu Sans was not found or could not be read (looked at {sources.RegularPath.Result ?? SystemFonts.RegularFallback}); texts use the built-in font and show only ASCII. Install fonts-dejavu-core to fix this.");
+        if (fonts is null) sources.StartRegular();
     }
 
     /// <summary>What the frame draws, for telling whether anything moved (the sprites add to it too).</summary>
     public FrameSignature Signature { get; } = new();
 
-    public FontFace Regular { get; }
+    /// <summary>The regular face, made into a texture when a text first needs it (raylib's built-in font when it cannot be read).</summary>
+    public FontFace Regular => regular ??= UploadRegular();
 
     /// <summary>The bold face, made into a texture when a text first needs it (the regular one when it cannot be read).</summary>
-    public FontFace Bold => bold ??= Regular.IsSystemFont ? FontFace.Upload(sources.Bold.Result) ?? Regular : Regular;
+    public FontFace Bold => bold ??= FontFace.Upload(sources.Bold.Result) ?? Regular;
+
+    private FontFace UploadRegular()
+    {
+        var face = FontFace.Upload(sources.Regular.Result) ?? FontFace.BuiltIn();
+        if (!face.IsSystemFont)
+            log.Write(LogLevel.Warning, $"The font DejaVu Sans was not found or could not be read (looked at {sources.RegularPath ?? SystemFonts.RegularFallback}); texts use the built-in font and show only ASCII. Install fonts-dejavu-core to fix this.");
+        return face;
+    }
 
     public int CachedLayouts => cache.Count;
 
@@ -216,10 +226,10 @@ internal sealed class TextRenderer : IDisposable
 
     public void Dispose()
     {
-        if (bold is not null && !ReferenceEquals(bold, Regular)) bold.Dispose();
+        if (bold is not null && !ReferenceEquals(bold, regular)) bold.Dispose();
+        regular?.Dispose();
         // Rendered faces never made into textures (an uploaded one has nothing left to free).
         sources.Bold.Result?.Dispose();
-        sources.Regular.Result?.Dispose();
-        Regular.Dispose();
+        sources.RegularIfStarted?.Result?.Dispose();
     }
 }

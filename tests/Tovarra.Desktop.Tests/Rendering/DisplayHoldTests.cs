@@ -1,4 +1,5 @@
 using Tovarra.Desktop.Rendering;
+using Tovarra.Desktop.Tests.Support;
 
 namespace Tovarra.Desktop.Tests.Rendering;
 
@@ -26,6 +27,18 @@ public sealed class DisplayHoldTests
         Assert.Equal(IntPtr.Zero, display);
         Assert.Equal(5, calls);
         Assert.Equal(4, pauses);
+    }
+
+    [DisplayFact]
+    public void The_display_check_hands_over_the_connection_that_answered_and_closing_it_twice_does_nothing()
+    {
+        Assert.Null(DisplayCheck.Problem(out var held));
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return;
+
+        Assert.NotNull(held);
+        Assert.True(held.Answered);
+        held.Dispose();
+        held.Dispose();
     }
 
     [Fact]
