@@ -64,7 +64,9 @@ internal sealed unsafe class FontRaster : IDisposable
         float used = 0;
         for (int i = 0; i < codepoints.Length; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height);
         int height = Math.Min(atlas.Height, ((int)MathF.Ceiling(used) + GlyphPadding + 15) / 16 * 16);
-        if (height < atlas.Height) Raylib.ImageCrop(&atlas, new Rectangle(0, 0, atlas.Width, height));
+        // Rows are stored top first: a lower height keeps the upper rows as they are, with no copy (the buffer shrinks
+        // when the smaller levels are added).
+        if (height < atlas.Height) atlas.Height = height;
         Premultiply(atlas);
         // Smaller levels for small labels, made here rather than by the renderer on the window's thread.
         Raylib.ImageMipmaps(&atlas);
