@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Tovarra.Desktop.Rendering;
 
 namespace Tovarra.Bench;
 
@@ -54,6 +55,8 @@ public static class Program
         }
         if (args is ["--window-play", ..])
         {
+            // As the game's Main does, before the window's threads exist.
+            NativeHeap.Configure();
             int frames = args.Length > 1 && int.TryParse(args[1], out int f) ? f : 5 * 60 * 60;
             WindowMatchBench.Play(frames, Console.Out);
             return;

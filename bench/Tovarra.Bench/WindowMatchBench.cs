@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Tovarra.Desktop.Audio;
 using Tovarra.Desktop.Hosting;
 using Tovarra.Desktop.Rendering;
 using Tovarra.Match.Autoplay;
 using Tovarra.Runtime;
+using Tovarra.Runtime.Audio;
 using Tovarra.Runtime.Backend;
 using Tovarra.Runtime.Services;
 using Tovarra.Runtime.Settings;
@@ -67,29 +69,28 @@ public static class WindowMatchBench
 
     /// <summary>
     /// Plays <paramref name="frames"/> frames of 1/60 s (matches against the computer, one after another, unpaced) in
-    /// the window and tells the process's resident memory then, and its peak.
+    /// the window, with the sound device open as the game opens it (the game muted, as --mute does), and tells the
+    /// process's resident memory then, its peak and what holds it. The caller limits the C heap as the game's Main does.
     /// </summary>
     public static void Play(int frames, TextWriter output)
     {
         if (GameWindow.MissingDisplay() is { } problem) throw new InvalidOperationException(problem);
         using var window = GameWindow.Open(new WindowSize(540, 960), fullscreen: false);
         Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        var game = new GameMatch(window);
+        var log = new GameLog();
+        using var audio = RaylibAudio.Open(log);
+        var game = new GameMatch(window, audio, log);
         for (int i = 0; i < frames; i++)
         {
             game.Frame();
-            if ((i + 1) % (60 * 60) == 0) output.WriteLine($"{(i + 1) / 3600} minutes of play: {Memory()}; {game.Matches} matches ended");
+            if ((i + 1) % (60 * 60) == 0) output.WriteLine($"{(i + 1) / 3600} minutes of play: {ProcessMemory.Resident()}; {game.Matches} matches ended");
         }
-        output.WriteLine($"after {frames / 60.0 / 60:0.#} minutes of play: {Memory()}; {game.Matches} matches ended; "
+        output.WriteLine($"after {frames / 60.0 / 60:0.#} minutes of play: {ProcessMemory.Resident()}; {game.Matches} matches ended; "
             + $"{game.Backend.CachedSprites} pictures cached on {game.Backend.CachePages} pages");
+        foreach (var line in ProcessMemory.Breakdown()) output.WriteLine(line);
+        NativeHeap.Trim();
+        output.WriteLine($"with the C heap trimmed then: {ProcessMemory.Resident()}");
         game.Dispose();
-    }
-
-    private static string Memory()
-    {
-        var status = File.ReadAllLines("/proc/self/status");
-        string Field(string name) => status.FirstOrDefault(l => l.StartsWith(name, StringComparison.Ordinal))?[(name.Length + 1)..].Trim() ?? "?";
-        return $"resident {Field("VmRSS")} (peak {Field("VmHWM")}), managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MiB";
     }
 
     private static string Describe(IReadOnlyCollection<double> ms)
@@ -147,17 +148,19 @@ public static class WindowMatchBench
         private readonly AutoPlayer player;
         private bool inMatch;
 
-        public GameMatch(GameWindow window)
+        /// <param name="audio">The sound output, muted by the game as --mute does; null plays none.</param>
+        public GameMatch(GameWindow window, RaylibAudio? audio = null, GameLog? log = null)
         {
-            var log = new GameLog();
+            log ??= new GameLog();
             var settings = new MemorySettings();
             settings.SetInt("tutorial-complete", 1);
             settings.SetInt("tutorial-pvp-complete", 1);
-            Backend = new RaylibBackend(new HeadlessAudio(), log);
+            Backend = new RaylibBackend(audio ?? (IAudioOutput)new HeadlessAudio(), log);
             runtime = new GameRuntime(settings, backend: Backend, seed: 5, log: log);
             GameHost.RegisterGame(runtime);
+            if (audio is not null) GameHost.MuteThisRun(runtime);
             GameHost.StartGame(runtime);
-            frame = new DesktopFrame(runtime, window, Backend, audio: null);
+            frame = new DesktopFrame(runtime, window, Backend, audio);
             frame.Smoothing.Start(settings, GraphicsRenderer.Name(), log);
             player = new AutoPlayer(runtime, seed: 5) { MenuChoice = AutoPlayerMenuChoice.Online, ResultChoice = AutoPlayerResultChoice.PlayAgain };
         }
