@@ -152,6 +152,7 @@ internal sealed class SpriteArt
         const int k = SpriteCache.RenderScale;
         float w = Quantize(d.Size.X), h = Quantize(d.Size.Y);
         float margin = MathF.Ceiling(MarginOf(info.Kind) * MathF.Min(w, h));
+        if (info.Kind == SpriteKind.Panel) margin = MathF.Max(margin, PanelMinimumMargin);
         uint color = colouring switch
         {
             Colouring.Tinted => 0xFFFFFFu,
@@ -210,20 +211,29 @@ internal sealed class SpriteArt
     /// <summary>The pulse ring's phase: its owner's (an animation), else its own beat in the world, else still.</summary>
     private static float PulsePhase(in SpriteDraw d) => d.Phase >= 0 ? d.Phase : d.InInterface ? 0f : d.Time * 0.8f % 1f;
 
-    /// <summary>Room around a picture's box, in parts of its shorter side, for what the art draws outside it.</summary>
+    /// <summary>
+    /// Room around a picture's box, in parts of its shorter side, for what the art draws outside it: how far its
+    /// shadows, rims and studs reach (measured on the art), and a little for the smoothed edge. Every pixel of the
+    /// room is drawn with the picture, so it is kept no larger than the art needs.
+    /// </summary>
     private static float MarginOf(SpriteKind kind) => kind switch
     {
         SpriteKind.CellLight or SpriteKind.CellDark => 0f,
-        SpriteKind.CellHighlight => 0.03f,
-        SpriteKind.MoveMark => 0.06f,
-        SpriteKind.Pulse => 0.18f,
-        SpriteKind.ProgressTrack => 0.35f,
+        SpriteKind.Animal or SpriteKind.Avatar or SpriteKind.Marker or SpriteKind.Particle or SpriteKind.PauseIcon or SpriteKind.FocusRing => 0.02f,
+        SpriteKind.CellHighlight or SpriteKind.BoardFrame => 0.035f,
+        SpriteKind.Panel or SpriteKind.MoveMark or SpriteKind.Shield or SpriteKind.Frame or SpriteKind.ToggleOn or SpriteKind.ToggleOff => 0.06f,
+        SpriteKind.Token or SpriteKind.Badge => 0.07f,
         SpriteKind.ProgressFill => 0.1f,
-        SpriteKind.Panel or SpriteKind.Button or SpriteKind.Bubble => 0.2f,
-        SpriteKind.BoardFrame => 0.06f,
-        SpriteKind.FocusRing => 0.02f,
+        SpriteKind.Button => 0.13f,
+        SpriteKind.Vegetation => 0.14f,
+        SpriteKind.Pulse => 0.18f,
+        SpriteKind.Bubble => 0.2f,
+        SpriteKind.ProgressTrack => 0.35f,
         _ => 0.12f,
     };
+
+    /// <summary>The fewest pixels of room round a panel: its shadow is at least a few pixels deep however small it is.</summary>
+    private const float PanelMinimumMargin = 6f;
 
     private static float Quantize(float pixels) => MathF.Exp(MathF.Round(MathF.Log(MathF.Max(pixels, 1f)) / SizeStep) * SizeStep);
 
