@@ -20,8 +20,12 @@ internal sealed class SpriteCache : IDisposable
     /// <summary>Pictures are drawn this many times larger than they are stored.</summary>
     public const int RenderScale = 2;
 
-    /// <summary>The smallest scratch target, and how many frames without new pictures it is kept for.</summary>
+    /// <summary>
+    /// The scratch target's smallest side, the step its sides grow by (each as far as the pictures waiting need: a wide
+    /// panel makes a wide, low one), and how many frames without new pictures it is kept for.
+    /// </summary>
     public const int MinimumScratchSize = 512;
+    public const int ScratchStep = 128;
     public const int ScratchKeptFrames = 120;
 
     private readonly Dictionary<SpriteKey, Entry> entries = new(512);
@@ -31,7 +35,7 @@ internal sealed class SpriteCache : IDisposable
     private readonly Action<SpriteKey, SpriteDraw> drawLive;
     private readonly Shelf scratchShelf = new();
     private RenderTexture2D scratch;
-    private int scratchSize;
+    private int scratchWidth, scratchHeight;
     private int framesWithoutWork;
 
     public SpriteCache(Action<SpriteKey, SpriteDraw> drawLive, int pageSize = DefaultPageSize)
@@ -47,8 +51,11 @@ internal sealed class SpriteCache : IDisposable
 
     public int EntryCount => entries.Count;
 
+    /// <summary>The longer side of the scratch target now kept (0 when none is).</summary>
+    public int ScratchSize => Math.Max(scratchWidth, scratchHeight);
+
     /// <summary>Width and height of the scratch target now kept (0 when none is).</summary>
-    public int ScratchSize => scratchSize;
+    public (int Width, int Height) ScratchArea => (scratchWidth, scratchHeight);
 
     /// <summary>Whether a picture was shown from the cache, or why not.</summary>
     public enum Outcome
@@ -143,12 +150,12 @@ internal sealed class SpriteCache : IDisposable
     {
         if (pending.Count == 0)
         {
-            if (scratchSize > 0 && ++framesWithoutWork >= ScratchKeptFrames) UnloadScratch();
+            if (scratchWidth > 0 && ++framesWithoutWork >= ScratchKeptFrames) UnloadScratch();
             return;
         }
         framesWithoutWork = 0;
         EnsureScratch();
-        scratchShelf.Reset(scratchSize);
+        scratchShelf.Reset(scratchWidth, scratchHeight);
         bool drawing = false;
         int rendered = 0;
         int i = 0;
@@ -175,7 +182,7 @@ internal sealed class SpriteCache : IDisposable
                 if (drawing) EndScratch();
                 drawing = false;
                 CopyPlaced();
-                scratchShelf.Reset(scratchSize);
+                scratchShelf.Reset(scratchWidth, scratchHeight);
                 scratchShelf.TryPlace(sw + pad * 2, sh + pad * 2, out sx, out sy);
             }
             if (!drawing)
@@ -201,25 +208,28 @@ internal sealed class SpriteCache : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>A scratch target large enough for the largest picture waiting, cleared.</summary>
+    /// <summary>A scratch target wide and high enough for the widest and the highest picture waiting, cleared.</summary>
     private void EnsureScratch()
     {
-        int largest = MinimumScratchSize;
-        for (int i = 0; i < pending.Count && i < RendersPerFrame; i++)
-            largest = Math.Max(largest, Math.Max(pending[i].Key.Width, pending[i].Key.Height) * RenderScale + 4 * Padding * RenderScale);
-        int size = MinimumScratchSize;
-        while (size < largest) size *= 2;
-        if (size <= scratchSize) return;
+        int width = MinimumScratchSize, height = MinimumScratchSize;
+        foreach (var job in pending)
+        {
+            width = Math.Max(width, job.Key.Width * RenderScale + 4 * Padding * RenderScale);
+            height = Math.Max(height, job.Key.Height * RenderScale + 4 * Padding * RenderScale);
+        }
+        width = Math.Max(scratchWidth, (width + ScratchStep - 1) / ScratchStep * ScratchStep);
+        height = Math.Max(scratchHeight, (height + ScratchStep - 1) / ScratchStep * ScratchStep);
+        if (width == scratchWidth && height == scratchHeight) return;
         UnloadScratch();
-        scratch = ColorTarget.Load(size, size);
-        scratchSize = size;
+        scratch = ColorTarget.Load(width, height);
+        (scratchWidth, scratchHeight) = (width, height);
     }
 
     private void UnloadScratch()
     {
-        if (scratchSize == 0) return;
+        if (scratchWidth == 0) return;
         Raylib.UnloadRenderTexture(scratch);
-        scratchSize = 0;
+        scratchWidth = scratchHeight = 0;
         framesWithoutWork = 0;
         // The burst of new pictures is over (a scene has settled): what drawing them took can go back.
         NativeHeap.Trim();
@@ -242,7 +252,7 @@ internal sealed class SpriteCache : IDisposable
                     open = true;
                 }
                 int sw = item.Width * RenderScale, sh = item.Height * RenderScale;
-                var source = new Rectangle(item.ScratchX, scratchSize - item.ScratchY - sh, sw, -sh);
+                var source = new Rectangle(item.ScratchX, scratchHeight - item.ScratchY - sh, sw, -sh);
                 Raylib.DrawTexturePro(scratch.Texture, source, new Rectangle(item.X, item.Y, item.Width, item.Height), Vector2.Zero, 0f, Color.White);
                 item.Entry.Page = p;
                 item.Entry.Source = new Rectangle(item.X, PageSize - item.Y - item.Height, item.Width, -item.Height);
@@ -289,7 +299,7 @@ internal sealed class SpriteCache : IDisposable
             Raylib.ClearBackground(new Color(0, 0, 0, 0));
             Raylib.EndTextureMode();
         }
-        if (scratchSize == 0) return;
+        if (scratchWidth == 0) return;
         Raylib.BeginTextureMode(scratch);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Raylib.EndTextureMode();
@@ -322,20 +332,20 @@ internal sealed class SpriteCache : IDisposable
     private sealed class Shelf
     {
         private readonly List<(int Y, int Height, int X)> rows = new(32);
-        private int size, bottom;
+        private int width, height, bottom;
 
         public bool TryPlace(int w, int h, out int x, out int y)
         {
             x = y = 0;
-            if (w > size || h > size) return false;
+            if (w > width || h > height) return false;
             int best = -1;
             for (int i = 0; i < rows.Count; i++)
             {
                 var row = rows[i];
-                if (row.Height < h || row.X + w > size || row.Height > h + Math.Max(8, h / 4)) continue;
+                if (row.Height < h || row.X + w > width || row.Height > h + Math.Max(8, h / 4)) continue;
                 if (best < 0 || row.Height < rows[best].Height) best = i;
             }
-            if (best < 0 && bottom + h <= size)
+            if (best < 0 && bottom + h <= height)
             {
                 rows.Add((bottom, h, 0));
                 bottom += h;
@@ -344,7 +354,7 @@ internal sealed class SpriteCache : IDisposable
             if (best < 0)
             {
                 for (int i = 0; i < rows.Count && best < 0; i++)
-                    if (rows[i].Height >= h && rows[i].X + w <= size) best = i;
+                    if (rows[i].Height >= h && rows[i].X + w <= width) best = i;
                 if (best < 0) return false;
             }
             var chosen = rows[best];
@@ -354,9 +364,9 @@ internal sealed class SpriteCache : IDisposable
             return true;
         }
 
-        public void Reset(int newSize)
+        public void Reset(int newWidth, int newHeight)
         {
-            size = newSize;
+            (width, height) = (newWidth, newHeight);
             bottom = 0;
             rows.Clear();
         }
@@ -371,13 +381,13 @@ internal sealed class SpriteCache : IDisposable
         {
             Target = target;
             this.pageSize = pageSize;
-            shelf.Reset(pageSize);
+            shelf.Reset(pageSize, pageSize);
         }
 
         public RenderTexture2D Target { get; }
 
         public bool TryPlace(int w, int h, out int x, out int y) => shelf.TryPlace(w, h, out x, out y);
 
-        public void Reset() => shelf.Reset(pageSize);
+        public void Reset() => shelf.Reset(pageSize, pageSize);
     }
 }

@@ -132,6 +132,22 @@ public sealed class WorldRenderingTests
     }
 
     [DisplayFact]
+    public void AWideLowPictureIsDrawnThroughAWideLowScratchTarget()
+    {
+        using var game = new WindowHarness(Width, Height);
+        using var cache = new SpriteCache((_, _) => { });
+        var strip = new SpriteKey("strip", 600, 40, 0xFFFFFFFF, 0, InInterface: false);
+
+        Assert.Equal(SpriteCache.Outcome.Queued, cache.TryDraw(strip, default, new Raylib_cs.Rectangle(0, 0, 600, 40), RColor.White));
+        cache.Prepare();
+
+        var (width, height) = cache.ScratchArea;
+        Assert.True(width >= 2 * 600, $"the scratch target of {width} x {height} is narrower than the strip at twice its size");
+        Assert.Equal(SpriteCache.MinimumScratchSize, height);
+        Assert.Equal(SpriteCache.Outcome.Drawn, cache.TryDraw(strip, default, new Raylib_cs.Rectangle(0, 0, 600, 40), RColor.White));
+    }
+
+    [DisplayFact]
     public void APictureCachedAfterTheCacheStartedOverCarriesNothingOfThePicturesBeforeIt()
     {
         using var data = new TempFolder();
