@@ -132,8 +132,15 @@ public sealed class RaylibBackend : IBackend, IDisposable
         Raylib.EndScissorMode();
     }
 
-    /// <summary>Between frames, outside the frame's render target: renders the pictures the last frame asked the sprite cache for.</summary>
-    public void PrepareFrame() => art.Cache.Prepare();
+    /// <summary>
+    /// Between frames, outside the frame's render target: renders the pictures the last frame asked the sprite cache for,
+    /// and makes the faces rendered meanwhile into textures.
+    /// </summary>
+    public void PrepareFrame()
+    {
+        art.Cache.Prepare();
+        text.UploadRendered();
+    }
 
     /// <summary>A hash of what the last frame drew: equal values, equal pictures.</summary>
     public ulong LastFrameSignature => text.Signature.Value;

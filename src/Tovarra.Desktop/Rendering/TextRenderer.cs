@@ -47,6 +47,16 @@ internal sealed class TextRenderer : IDisposable
     /// <summary>The bold face, made into a texture when a text first needs it (the regular one when it cannot be read).</summary>
     public FontFace Bold => bold ??= FontFace.Upload(sources.Bold.Result) ?? Regular;
 
+    /// <summary>
+    /// Makes the faces rendered meanwhile into textures, so that their images, several megabytes each, go at once even
+    /// when no text has needed them yet. Call between frames.
+    /// </summary>
+    public void UploadRendered()
+    {
+        if (regular is null && sources.RegularIfStarted is { IsCompleted: true }) _ = Regular;
+        if (bold is null && sources.Bold.IsCompleted) _ = Bold;
+    }
+
     private FontFace UploadRegular()
     {
         var face = FontFace.Upload(sources.Regular.Result) ?? FontFace.BuiltIn();
