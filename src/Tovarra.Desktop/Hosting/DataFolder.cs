@@ -20,6 +20,9 @@ public sealed record DataFolder(string Path)
     public string NotificationsPath => System.IO.Path.Combine(Path, "notifications.json");
     public string LogPath => System.IO.Path.Combine(Path, "tovarra.log");
 
+    /// <summary>The system font's faces as the game rendered them, read by later runs instead of rendering them again.</summary>
+    public string FontCachePath => System.IO.Path.Combine(Path, "fonts");
+
     /// <summary>True for the default folder, which belongs to the game; a folder given with --data-dir may be shared.</summary>
     public bool IsDefault { get; init; }
 

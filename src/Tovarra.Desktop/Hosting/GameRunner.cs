@@ -93,7 +93,7 @@ public static class GameRunner
     {
         using var log = new DesktopLog(folder, error);
         // Made meanwhile on worker threads: opening the window takes as long as rendering the title's font and opening the settings.
-        var fonts = FontSources.Start();
+        var fonts = FontSources.Start(folder.FontCachePath);
         var opening = Task.Run(() => GameHost.OpenStores(options, folder, log.Log));
         GameWindow window;
         try

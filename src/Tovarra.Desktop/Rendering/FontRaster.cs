@@ -12,7 +12,7 @@ internal sealed unsafe class FontRaster : IDisposable
     /// <summary>Pixels of room around each glyph in the atlas (raylib's own default).</summary>
     public const int GlyphPadding = 4;
 
-    private FontRaster(string path, int baseSize, int count, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+    internal FontRaster(string path, int baseSize, int count, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
     {
         Path = path;
         BaseSize = baseSize;
@@ -29,10 +29,19 @@ internal sealed unsafe class FontRaster : IDisposable
     public Rectangle* Recs { get; private set; }
     public Image Atlas { get; private set; }
 
-    /// <summary>Renders a font file's glyphs; null when the file is missing or cannot be read as a font.</summary>
-    public static FontRaster? Render(string? path, int baseSize, int[] codepoints)
+    /// <summary>Whether it was read from the cache of rendered faces rather than rendered now.</summary>
+    public bool FromCache { get; init; }
+
+    /// <summary>
+    /// Renders a font file's glyphs; null when the file is missing or cannot be read as a font. With a
+    /// <paramref name="cacheFolder"/>, a face rendered there before for the same file is read instead, and one rendered
+    /// now is kept there.
+    /// </summary>
+    public static FontRaster? Render(string? path, int baseSize, int[] codepoints, string? cacheFolder = null)
     {
         if (path is null) return null;
+        var cacheFile = cacheFolder is null ? null : FontAtlasCache.FileFor(cacheFolder, path, baseSize);
+        if (cacheFile is not null && FontAtlasCache.TryLoad(cacheFile, path, baseSize, codepoints) is { } cached) return cached;
         byte[] data;
         try
         {
@@ -70,7 +79,9 @@ internal sealed unsafe class FontRaster : IDisposable
         Premultiply(atlas);
         // Smaller levels for small labels, made here rather than by the renderer on the window's thread.
         Raylib.ImageMipmaps(&atlas);
-        return new FontRaster(path, baseSize, codepoints.Length, glyphs, recs, atlas);
+        var raster = new FontRaster(path, baseSize, codepoints.Length, glyphs, recs, atlas);
+        if (cacheFile is not null) FontAtlasCache.Save(cacheFile, raster, codepoints);
+        return raster;
     }
 
     /// <summary>

@@ -12,17 +12,20 @@ public sealed class FontSources
     private Task<FontRaster?>? regular;
     private string? regularPath;
 
-    private FontSources(int baseSize)
+    private readonly string? cacheFolder;
+
+    private FontSources(int baseSize, string? cacheFolder)
     {
         this.baseSize = baseSize;
+        this.cacheFolder = cacheFolder;
         codepoints = FontFace.GameCodepoints();
-        Bold = Task.Run(() => FontRaster.Render(SystemFonts.Bold(), baseSize, codepoints));
+        Bold = Task.Run(() => FontRaster.Render(SystemFonts.Bold(), baseSize, codepoints, cacheFolder));
     }
 
     internal Task<FontRaster?> Bold { get; }
 
     /// <summary>The regular face, started now if it was not yet.</summary>
-    internal Task<FontRaster?> Regular => regular ??= Task.Run(() => FontRaster.Render(regularPath = SystemFonts.Regular(), baseSize, codepoints));
+    internal Task<FontRaster?> Regular => regular ??= Task.Run(() => FontRaster.Render(regularPath = SystemFonts.Regular(), baseSize, codepoints, cacheFolder));
 
     /// <summary>The regular face when it was started, else null.</summary>
     internal Task<FontRaster?>? RegularIfStarted => regular;
@@ -30,10 +33,14 @@ public sealed class FontSources
     /// <summary>Where the regular face was looked for once <see cref="Regular"/> is done (null when nowhere), for the message when it cannot be used.</summary>
     internal string? RegularPath => regularPath;
 
-    /// <summary>Starts finding and rendering the bold face at the texts' atlas size; the regular one waits for <see cref="StartRegular"/>.</summary>
-    public static FontSources Start() => Start(TextRenderer.BaseSize);
+    /// <summary>
+    /// Starts finding and rendering the bold face at the texts' atlas size; the regular one waits for
+    /// <see cref="StartRegular"/>. Faces rendered before are read from <paramref name="cacheFolder"/>, and faces rendered
+    /// now are kept there (none when null).
+    /// </summary>
+    public static FontSources Start(string? cacheFolder = null) => Start(TextRenderer.BaseSize, cacheFolder);
 
-    internal static FontSources Start(int baseSize) => new(baseSize);
+    internal static FontSources Start(int baseSize, string? cacheFolder = null) => new(baseSize, cacheFolder);
 
     /// <summary>Starts rendering the regular face on a worker, unless it was started already.</summary>
     public void StartRegular() => _ = Regular;
