@@ -39,6 +39,7 @@ public static class WindowMatchBench
         var gameTimes = new List<double>();
         var clock = new Stopwatch();
         long drawCalls = 0;
+        int newPictures = 0;
         for (int block = 0; block < blocks; block++)
         {
             var (b, g) = (new double[framesPerBlock], new double[framesPerBlock]);
@@ -54,13 +55,14 @@ public static class WindowMatchBench
                 game.Frame();
                 g[i] = clock.Elapsed.TotalMilliseconds;
                 drawCalls += game.Backend.DrawCallsLastFrame;
+                if (game.Backend.LiveDrawsLastFrame > 0) newPictures++;
             }
             output.WriteLine($"block {block + 1}: bare loop {Describe(b)}; match {Describe(g)}; ratio of means {g.Average() / b.Average():0.00}");
             bareTimes.AddRange(b);
             gameTimes.AddRange(g);
         }
         output.WriteLine($"all: bare loop {Describe(bareTimes)}; match {Describe(gameTimes)}; ratio of means {gameTimes.Average() / bareTimes.Average():0.00}");
-        output.WriteLine($"match frames: {(double)drawCalls / gameTimes.Count:0.0} draw calls a frame on average");
+        output.WriteLine($"match frames: {(double)drawCalls / gameTimes.Count:0.0} draw calls a frame on average; {newPictures} frames drew pictures new to the sprite cache from their shapes");
         output.WriteLine($"match frames drew {game.Backend.WorldItemsDrawn} sprites and particle systems and {game.Backend.GlyphsDrawn} glyphs in the last frame, in {game.Backend.DrawCallsLastFrame} draw calls; "
             + $"{game.Backend.CachedSprites} pictures cached on {game.Backend.CachePages} pages; {game.Matches} matches ended; {game.Traced} match frames only traced");
         game.Dispose();
@@ -153,7 +155,7 @@ public static class WindowMatchBench
         {
             log ??= new GameLog();
             var settings = new MemorySettings();
-            settings.SetInt("tutorial-complete", 1);
+            if (Environment.GetEnvironmentVariable("SF_TUTORIAL") is null) settings.SetInt("tutorial-complete", 1);
             settings.SetInt("tutorial-pvp-complete", 1);
             Backend = new RaylibBackend(audio ?? (IAudioOutput)new HeadlessAudio(), log);
             runtime = new GameRuntime(settings, backend: Backend, seed: 5, log: log);

@@ -94,6 +94,11 @@ internal sealed class SpriteArt
     /// </summary>
     private bool TryCached(string name, in SpriteInfo info, in SpriteDraw d, float stretchTo = 0f)
     {
+        if (info.Kind == SpriteKind.BoardFrame && !d.InInterface) return TryFramed(name, d);
+        // A wide panel is the picture of a narrow one, stretched: its ends as they are, its middle column between them.
+        if (info.Kind == SpriteKind.Panel && stretchTo == 0f && NarrowPanel(d) is { } narrow)
+            return TryCached(name, info, d with { Center = new Vector2(d.Center.X - (d.Size.X - narrow) * 0.5f, d.Center.Y), Size = new Vector2(narrow, d.Size.Y) },
+                stretchTo: d.Size.X);
         var colouring = Colouring.Tinted;
         int variant = 0;
         float phase = d.Phase;
@@ -186,8 +191,7 @@ internal sealed class SpriteArt
             _ => White,
         };
         if (blit.A == 0) return true;
-        var outcome = Cache.TryDraw(key, template, dest, blit, info.Kind == SpriteKind.BoardFrame && !d.InInterface ? FrameInside(d.Rect) : default,
-            stretched: stretchTo > 0f);
+        var outcome = Cache.TryDraw(key, template, dest, blit, stretched: stretchTo > 0f);
         if (outcome == SpriteCache.Outcome.Queued) CacheMisses++;
         return outcome == SpriteCache.Outcome.Drawn;
     }
@@ -315,7 +319,7 @@ internal sealed class SpriteArt
                 BoardArt.DrawCellOverlay(c, s, d.Tint);
                 break;
             case SpriteKind.BoardFrame:
-                Frame(d.Rect);
+                Frame(d.Rect, d.Radius);
                 break;
             case SpriteKind.CaptureBurst:
                 BoardArt.DrawCaptureBurst(c, s, d.Phase >= 0 ? d.Phase : d.Time % 1f, d.Tint);
@@ -431,19 +435,47 @@ internal sealed class SpriteArt
     }
 
     /// <summary>
-    /// The inside of the match board's frame, where its cells cover it (a pixel short of their edge): drawing the
-    /// cached frame leaves it out. (A frame in the interface may hold fewer cells, inset: it is drawn whole.)
+    /// The match board's frame from the cache: the picture of a frame just large enough for its rounded corners and studs,
+    /// at the board's cell size, its corners shown as they are and its straight middle stretched along the edges, which
+    /// reach in to a pixel short of where the cells begin (they cover the inside). A frame in the interface may hold
+    /// fewer cells, inset: it is drawn whole.
     /// </summary>
-    private static Rectangle FrameInside(Rectangle outer)
+    private bool TryFramed(string name, in SpriteDraw d)
     {
-        float border = MathF.Min(outer.Width, outer.Height) / 6.36f * 0.22f + 1f;
-        return new Rectangle(outer.X + border, outer.Y + border, outer.Width - 2 * border, outer.Height - 2 * border);
+        var outer = d.Rect;
+        float shortest = MathF.Min(outer.Width, outer.Height);
+        // The cell size in quarter pixels names the picture.
+        int quarters = (int)MathF.Round(shortest / 6.36f * 4f);
+        float cell = quarters / 4f, border = cell * 0.22f;
+        float margin = MathF.Ceiling(MarginOf(SpriteKind.BoardFrame) * shortest);
+        float zone = MathF.Ceiling(border * 2.5f);
+        int side = (int)(2 * zone + 2 * margin) + 2;
+        var key = new SpriteKey(name, side, side, 0xFFFFFFu, quarters, false);
+        const int k = SpriteCache.RenderScale;
+        var template = d with { Size = new Vector2((side - 2 * margin) * k), Tint = White, Time = 0f, Radius = cell * k, Variant = quarters };
+        var dest = new Rectangle(outer.X - margin, outer.Y - margin, outer.Width + 2 * margin, outer.Height + 2 * margin);
+        var outcome = Cache.TryDrawFramed(key, template, dest, d.Tint, margin + zone, margin + border + 1f);
+        if (outcome == SpriteCache.Outcome.Queued) CacheMisses++;
+        return outcome == SpriteCache.Outcome.Drawn;
     }
 
-    /// <summary>The wooden frame whose outer edge is the sprite's box.</summary>
-    private static void Frame(Rectangle outer)
+    /// <summary>
+    /// The width of the narrow panel a wide one is stretched from (as tall, and wide enough for both rounded ends and
+    /// their shadow), or null when the panel is not much wider than that.
+    /// </summary>
+    private static float? NarrowPanel(in SpriteDraw d)
     {
-        float cell = MathF.Min(outer.Width, outer.Height) / 6.36f;
+        float height = d.Size.Y;
+        float radius = d.Radius >= 0 ? d.Radius : d.Shortest * 0.08f;
+        float depth = MathF.Max(4f, d.Shortest * 0.04f);
+        float narrow = MathF.Ceiling(MathF.Max(height, 2 * (radius + 2 * depth) + 4f));
+        return d.Size.X > narrow + 8f ? narrow : null;
+    }
+
+    /// <summary>The wooden frame whose outer edge is the sprite's box, for cells of <paramref name="cell"/> pixels (else of the box's).</summary>
+    private static void Frame(Rectangle outer, float cell = -1f)
+    {
+        if (cell <= 0f) cell = MathF.Min(outer.Width, outer.Height) / 6.36f;
         float border = cell * 0.22f;
         BoardArt.DrawFrame(new Rectangle(outer.X + border, outer.Y + border, outer.Width - 2 * border, outer.Height - 2 * border), cell);
     }

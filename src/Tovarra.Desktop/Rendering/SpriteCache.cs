@@ -76,12 +76,11 @@ internal sealed class SpriteCache : IDisposable
 
     /// <summary>
     /// Shows the cached picture of <paramref name="key"/> in <paramref name="dest"/>, multiplied by <paramref name="tint"/>.
-    /// The template is the picture at <see cref="RenderScale"/> times the key's size. A <paramref name="hole"/> (inside
-    /// the destination, covered by what is drawn over it) is left out: the rest is drawn as four strips. A
-    /// <paramref name="stretched"/> picture keeps its left and right halves at the destination's scale of height and
-    /// draws its middle column between them (a round-ended bar of any length from one round picture).
+    /// The template is the picture at <see cref="RenderScale"/> times the key's size. A <paramref name="stretched"/>
+    /// picture keeps its left and right halves at the destination's scale of height and draws its middle column between
+    /// them (a round-ended bar or a panel of any length from one short picture).
     /// </summary>
-    public Outcome TryDraw(in SpriteKey key, in SpriteDraw template, Rectangle dest, Color tint, Rectangle hole = default, bool stretched = false)
+    public Outcome TryDraw(in SpriteKey key, in SpriteDraw template, Rectangle dest, Color tint, bool stretched = false)
     {
         if (entries.TryGetValue(key, out var entry))
         {
@@ -100,18 +99,8 @@ internal sealed class SpriteCache : IDisposable
                 QuadsDrawn += 3;
                 return Outcome.Drawn;
             }
-            if (hole.Width <= 0 || hole.Height <= 0)
-            {
-                QuadBatch.Draw(texture, entry.Source, dest, premultiplied);
-                QuadsDrawn++;
-                return Outcome.Drawn;
-            }
-            float left = hole.X, right = hole.X + hole.Width, top = hole.Y, bottom = hole.Y + hole.Height;
-            float destRight = dest.X + dest.Width, destBottom = dest.Y + dest.Height;
-            Strip(texture, entry.Source, dest, new Rectangle(dest.X, dest.Y, dest.Width, top - dest.Y), premultiplied);
-            Strip(texture, entry.Source, dest, new Rectangle(dest.X, bottom, dest.Width, destBottom - bottom), premultiplied);
-            Strip(texture, entry.Source, dest, new Rectangle(dest.X, top, left - dest.X, bottom - top), premultiplied);
-            Strip(texture, entry.Source, dest, new Rectangle(right, top, destRight - right, bottom - top), premultiplied);
+            QuadBatch.Draw(texture, entry.Source, dest, premultiplied);
+            QuadsDrawn++;
             return Outcome.Drawn;
         }
         if (key.Width > PageSize - 2 * Padding || key.Height > PageSize - 2 * Padding || key.Width < 1 || key.Height < 1) return Outcome.TooLarge;
@@ -120,14 +109,39 @@ internal sealed class SpriteCache : IDisposable
         return Outcome.Queued;
     }
 
-    /// <summary>Draws the part <paramref name="part"/> of a picture shown in <paramref name="dest"/> (pages are stored upside down).</summary>
-    private void Strip(Texture2D texture, Rectangle source, Rectangle dest, Rectangle part, Color tint)
+    /// <summary>
+    /// Shows a framing picture round <paramref name="dest"/>'s inside, left out: its four corners, <paramref name="corner"/>
+    /// pixels square, as they are, and its middle row and column stretched between them into edges
+    /// <paramref name="edge"/> pixels deep (a frame of any size from the picture of a small one).
+    /// </summary>
+    public Outcome TryDrawFramed(in SpriteKey key, in SpriteDraw template, Rectangle dest, Color tint, float corner, float edge)
+    {
+        if (!entries.TryGetValue(key, out var entry)) return TryDraw(key, template, dest, tint);
+        if (!entry.Ready) return Outcome.Queued;
+        Blending.Premultiplied();
+        var texture = pages[entry.Page].Target.Texture;
+        var premultiplied = Blending.Premultiply(tint);
+        var source = entry.Source;
+        float w = key.Width, h = key.Height, mx = w * 0.5f, my = h * 0.5f;
+        float right = dest.X + dest.Width, bottom = dest.Y + dest.Height;
+        float across = dest.Width - 2 * corner, down = dest.Height - 2 * corner;
+        Piece(texture, source, key, 0, 0, corner, corner, new Rectangle(dest.X, dest.Y, corner, corner), premultiplied);
+        Piece(texture, source, key, w - corner, 0, w, corner, new Rectangle(right - corner, dest.Y, corner, corner), premultiplied);
+        Piece(texture, source, key, 0, h - corner, corner, h, new Rectangle(dest.X, bottom - corner, corner, corner), premultiplied);
+        Piece(texture, source, key, w - corner, h - corner, w, h, new Rectangle(right - corner, bottom - corner, corner, corner), premultiplied);
+        Piece(texture, source, key, mx, 0, mx, edge, new Rectangle(dest.X + corner, dest.Y, across, edge), premultiplied);
+        Piece(texture, source, key, mx, h - edge, mx, h, new Rectangle(dest.X + corner, bottom - edge, across, edge), premultiplied);
+        Piece(texture, source, key, 0, my, edge, my, new Rectangle(dest.X, dest.Y + corner, edge, down), premultiplied);
+        Piece(texture, source, key, w - edge, my, w, my, new Rectangle(right - edge, dest.Y + corner, edge, down), premultiplied);
+        return Outcome.Drawn;
+    }
+
+    /// <summary>Draws the part of a picture between two of its points (pixels from its top-left corner) into <paramref name="part"/>.</summary>
+    private void Piece(Texture2D texture, Rectangle source, in SpriteKey key, float u0, float v0, float u1, float v1, Rectangle part, Color tint)
     {
         if (part.Width <= 0 || part.Height <= 0) return;
-        float u0 = (part.X - dest.X) / dest.Width, u1 = (part.X + part.Width - dest.X) / dest.Width;
-        float v0 = (part.Y - dest.Y) / dest.Height, v1 = (part.Y + part.Height - dest.Y) / dest.Height;
         float height = MathF.Abs(source.Height);
-        var piece = new Rectangle(source.X + source.Width * u0, source.Y + height * (1 - v1), source.Width * (u1 - u0), -height * (v1 - v0));
+        var piece = new Rectangle(source.X + u0, source.Y + height * (1 - v1 / key.Height), u1 - u0, -height * (v1 - v0) / key.Height);
         QuadBatch.Draw(texture, piece, part, tint);
         QuadsDrawn++;
     }

@@ -94,6 +94,44 @@ public sealed class CachedPictureTests
     }
 
     [DisplayFact]
+    public void TheBoardsFrameFromTheCacheMatchesItsShapesRoundTheCells()
+    {
+        using var data = new TempFolder();
+        using var game = new WindowHarness(Width, Height);
+        Camera();
+        // 240 x 211 pixels: the cached frame is a small one's corners and its middle stretched along the edges.
+        Sprite(SpriteNames.BoardFrame, Vector3.Zero, Color.White, size: 5f, height: 4.4f);
+
+        var (live, cached) = LiveThenCached(game, data);
+
+        // The wood between its smoothed outer edge and where the cells would begin (the cached frame leaves the inside
+        // out), corners and studs included.
+        const int left = Width / 2 - 120, top = Height / 2 - 106, width = 240, height = 211;
+        int band = (int)(211 / 6.36f * 0.22f) - 3;
+        Assert.True(Differing(live, cached, left + 2, top + 2, width - 4, band) <= 10, "the top edge differs");
+        Assert.True(Differing(live, cached, left + 2, top + height - 2 - band, width - 4, band) <= 10, "the bottom edge differs");
+        Assert.True(Differing(live, cached, left + 2, top + 2, band, height - 4) <= 10, "the left edge differs");
+        Assert.True(Differing(live, cached, left + width - 2 - band, top + 2, band, height - 4) <= 10, "the right edge differs");
+    }
+
+    [DisplayFact]
+    public void AWidePanelFromTheCacheMatchesItsShapes()
+    {
+        using var data = new TempFolder();
+        using var game = new WindowHarness(Width, Height);
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>().Stretch();
+        // 240 x 60 pixels, with its shadow: drawn from a panel as tall and a little wider, stretched.
+        Panel(canvas, "Wide", new Vector2(960, 240), new Color(0.5f, 0.25f, 0.15f));
+
+        var (live, cached) = LiveThenCached(game, data);
+
+        Assert.True(Differing(live, cached, Width / 2 - 130, Height / 2 - 40, 260, 80) <= 120, "the panel differs");
+        Assert.True(Differing(live, cached, Width / 2 - 80, Height / 2 - 40, 160, 80) <= 10, "the panel's middle differs");
+    }
+
+    [DisplayFact]
     public void QuadsGatheredByTextureStillDrawOverWhatTheyCover()
     {
         using var data = new TempFolder();
@@ -146,6 +184,16 @@ public sealed class CachedPictureTests
         return (live, cached);
     }
 
+    /// <summary>Pixels of a rectangle that differ clearly between two pictures (smoothed edges differ a little).</summary>
+    private static int Differing(PngPixels a, PngPixels b, int x0, int y0, int width, int height)
+    {
+        int n = 0;
+        for (int y = y0; y < y0 + height; y++)
+            for (int x = x0; x < x0 + width; x++)
+                if (!Close(a[x, y], b[x, y], 40)) n++;
+        return n;
+    }
+
     /// <summary>From the middle rightwards: where the ring is greenest over the magenta backdrop, and how green.</summary>
     private static (int X, int Green) GreenestRight(PngPixels p)
     {
@@ -180,12 +228,12 @@ public sealed class CachedPictureTests
         camera.BackgroundColor = Backdrop;
     }
 
-    private static void Sprite(string name, Vector3 position, Color color, float size)
+    private static void Sprite(string name, Vector3 position, Color color, float size, float height = 0f)
     {
         var obj = new GameObject(name);
         obj.Transform.Position = position;
         var renderer = obj.AddComponent<SpriteRenderer>();
-        renderer.Sprite = new Sprite(name, size, size);
+        renderer.Sprite = new Sprite(name, size, height > 0 ? height : size);
         renderer.Color = color;
     }
 }
