@@ -26,6 +26,32 @@ public class TutorialLayoutTests
             $"The chat button {button} is not inside the bubble {bubble}.");
     }
 
+    [Fact]
+    public void The_last_step_rings_the_time_bar_and_the_last_rounds_marker_each_at_its_centre()
+    {
+        using var match = new TutorialMatch();
+        for (int shown = 0; ; shown++)
+        {
+            Assert.True(shown < 10, "The tutorial never reached its last step.");
+            match.WaitForStep();
+            if (match.Controller.currentStep == match.Controller.contentList.Count - 1) break;
+            match.Dismiss();
+        }
+
+        // A marker is a ring: over the whole row of rounds it would circle the gap between two of them.
+        var lastRound = match.Flow.turns[^1].GameObject;
+        AssertRingsCentre(match.Controller.FXRect!, match.Flow.movementManager1!.timerSlider!.GameObject);
+        AssertRingsCentre(match.Controller.secondFXRect!, lastRound);
+    }
+
+    private static void AssertRingsCentre(RectTransform marker, Runtime.GameObject target)
+    {
+        var (min, size) = Rect(target);
+        Assert.True(marker.GameObject.ActiveSelf, $"No marker is shown over '{target.Name}'.");
+        Assert.Equal(min + size * 0.5f, marker.AnchoredPosition);
+        Assert.True(marker.SizeDelta.X > size.X && marker.SizeDelta.Y > size.Y, $"The marker {marker.SizeDelta} does not enclose '{target.Name}' {size}.");
+    }
+
     private static (Vector2 Min, Vector2 Size) Rect(Runtime.GameObject obj) => obj.GetComponent<RectTransform>()!.CanvasRect;
 
     private static bool Overlap((Vector2 Min, Vector2 Size) a, (Vector2 Min, Vector2 Size) b) =>

@@ -73,8 +73,9 @@ public static class TutorialSteps
             BoardStep("Where it can go", LocalizationKeys.TUTORIAL_5, TutorialDestination(flow)?.GameObject, null),
             // Capturing, and the moves left this turn on the player's panel.
             UiStep("Capture and moves per turn", LocalizationKeys.TUTORIAL_6, MoveMarker(p1, 0), MoveMarker(p1, 1)),
-            // The turn timer and the rounds.
-            UiStep("Turn timer and rounds", LocalizationKeys.TUTORIAL_7, p1?.timerSlider?.GameObject, RoundIndicator(flow)),
+            // The turn timer and the rounds: the last round's marker, which the text speaks of (a marker is a ring, so
+            // over the whole row it would circle the gap in its middle).
+            UiStep("Turn timer and rounds", LocalizationKeys.TUTORIAL_7, p1?.timerSlider?.GameObject, LastRoundMarker(flow)),
         ];
     }
 
@@ -121,7 +122,7 @@ public static class TutorialSteps
     private static GameObject? MoveMarker(Match.Turn.MovementManager? manager, int index) =>
         manager is not null && index < manager.movements.Count ? manager.movements[index].GameObject : null;
 
-    private static GameObject? RoundIndicator(TurnManager flow) => flow.turns.Count > 0 ? flow.turns[0].GameObject.Parent : null;
+    private static GameObject? LastRoundMarker(TurnManager flow) => flow.turns.Count > 0 ? flow.turns[^1].GameObject : null;
 
     private static TutorialContent Step(string name, string key) => new() { name = name, chatInstruction = key };
 
