@@ -12,6 +12,13 @@ internal static class Blending
     private static int current = -1;
     private static bool intoCache;
 
+    /// <summary>
+    /// While set, shapes drawn into the cache blend as they do on the screen (alpha times alpha where they lie over
+    /// nothing, so translucent parts over opaque ones let a little of what is behind the picture through): the look
+    /// the pictures cached from the start have always had.
+    /// </summary>
+    public static bool StraightInCache { get; set; }
+
     /// <summary>Changes of mode since <see cref="BeginFrame"/> (each one ends a batch of drawing).</summary>
     public static int Switches { get; private set; }
 
@@ -48,7 +55,7 @@ internal static class Blending
     public static void Straight()
     {
         QuadBatch.Flush();
-        if (intoCache)
+        if (intoCache && !StraightInCache)
         {
             IntoCacheMode();
             return;

@@ -252,9 +252,29 @@ internal sealed class SpriteArt
     /// <summary>Draws a picture for the cache: a text's, or a sprite's from its shapes.</summary>
     private void DrawLive(SpriteKey key, SpriteDraw d)
     {
-        if (key.Text is TextLayout layout) text.DrawPicture(layout, key, d);
-        else DrawLive(key.Name, d, forCache: true);
+        if (key.Text is TextLayout layout)
+        {
+            text.DrawPicture(layout, key, d);
+            return;
+        }
+        Blending.StraightInCache = KeepsItsCachedLook(Info(key.Name).Kind);
+        try
+        {
+            DrawLive(key.Name, d, forCache: true);
+        }
+        finally
+        {
+            Blending.StraightInCache = false;
+        }
     }
+
+    /// <summary>
+    /// Whether a kind's picture keeps the look it has had in the cache (<see cref="Blending.StraightInCache"/>); the
+    /// kinds drawn live until they came into the cache (highlights, marks, rings, progress bars) keep the look they had
+    /// drawn live.
+    /// </summary>
+    private static bool KeepsItsCachedLook(SpriteKind kind) =>
+        kind is not (SpriteKind.CellHighlight or SpriteKind.MoveMark or SpriteKind.Pulse or SpriteKind.ProgressTrack or SpriteKind.ProgressFill);
 
     /// <summary>Draws the picture from its shapes, now (<paramref name="forCache"/>: the cache's picture of it).</summary>
     private void DrawLive(string name, SpriteDraw d, bool forCache = false)
