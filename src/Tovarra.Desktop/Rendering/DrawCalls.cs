@@ -28,12 +28,18 @@ internal static unsafe class DrawCalls
         Rlgl.SetRenderBatchActive(batch);
     }
 
-    /// <summary>Gives raylib its own batch back and frees ours (while the window is open).</summary>
-    public static void Uninstall()
+    /// <summary>
+    /// Gives raylib its own batch back and frees ours; once the window is closed (<paramref name="windowOpen"/> false)
+    /// its buffers went with the window, and only our record of it is freed.
+    /// </summary>
+    public static void Uninstall(bool windowOpen)
     {
         if (batch is null) return;
-        Rlgl.SetRenderBatchActive(null);
-        Rlgl.UnloadRenderBatch(*batch);
+        if (windowOpen)
+        {
+            Rlgl.SetRenderBatchActive(null);
+            Rlgl.UnloadRenderBatch(*batch);
+        }
         NativeMemory.Free(batch);
         batch = null;
         Count = LastFrame = 0;

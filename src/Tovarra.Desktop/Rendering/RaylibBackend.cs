@@ -165,7 +165,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     public void Dispose()
     {
-        if (Raylib.IsWindowReady()) DrawCalls.Uninstall();
+        DrawCalls.Uninstall(Raylib.IsWindowReady());
         art.Cache.Dispose();
         text.Dispose();
     }

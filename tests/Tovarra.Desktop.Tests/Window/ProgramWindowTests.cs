@@ -25,6 +25,8 @@ public sealed class ProgramWindowTests(ITestOutputHelper output)
         var glyphs = Regex.Match(run.Output, @"(\d+) text glyphs");
         Assert.True(glyphs.Success, "the statistics do not say what was drawn");
         Assert.True(int.Parse(glyphs.Groups[1].Value) > 0, "no text was drawn in the last frame");
+        var calls = Regex.Match(run.Output, @"(\d+) draw calls");
+        Assert.True(calls.Success && int.Parse(calls.Groups[1].Value) > 0, "the statistics do not count the last frame's draw calls");
 
         Assert.True(File.Exists(data.File("settings.db")), "settings.db is missing");
         Assert.True(File.Exists(data.File("tovarra.log")), "tovarra.log is missing");
