@@ -136,6 +136,37 @@ public class MenuTests
         Assert.IsType<NaiveAiPlayerRavur>(run.Flow.cellGrid!.Players[1]);
     }
 
+    [Theory]
+    [InlineData(0.5f, true)]   // the roulette spins
+    [InlineData(4f, true)]     // the opponent is shown, the match not yet loading
+    [InlineData(5.5f, false)]  // the match loads: too late to go back
+    public void The_back_key_on_the_opponent_pick_returns_to_the_menu_until_the_match_loads(float after, bool backToMenu)
+    {
+        using var run = AtMenu();
+        run.Game.TapElement(run.Object("PvpOnlineBtn"));
+        run.Game.Step();
+        var pick = run.Pick!;
+        run.Game.RunSeconds(after);
+
+        run.Game.Runtime.Input.PressBack();
+        run.Game.Step();
+        run.Game.RunSeconds(OpponentPickController.SpinSeconds + OpponentPickController.ShowSeconds + 1f);
+
+        if (backToMenu)
+        {
+            Assert.Equal(MainScene.Name, run.ActiveScene);
+            Assert.NotNull(run.Menu);
+            Assert.Null(run.Pick);
+            Assert.True(pick.IsLeaving);
+            Assert.Null(pick.Loading);
+        }
+        else
+        {
+            Assert.Equal(GameplayScene.Name, run.ActiveScene);
+            Assert.NotNull(run.Flow);
+        }
+    }
+
     [Fact]
     public void A_freeze_left_behind_by_the_scene_before_does_not_stop_the_opponent_pick()
     {

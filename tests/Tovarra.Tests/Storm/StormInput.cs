@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tovarra.Board;
+using Tovarra.Match.Menu;
 using Tovarra.Runtime.Headless;
 using Tovarra.Runtime.UI;
 
@@ -10,8 +11,9 @@ namespace Tovarra.Tests.Storm;
 /// The storm's own input, decided before each frame: squalls of random taps (on screen points, buttons, cells and
 /// pieces) and back-key presses, several of them often in one frame, over a drizzle of single ones; and a person's
 /// patience: a pause pop-up left open after a squall is closed a few seconds later, by the back key or its resume
-/// button. Taps on the pause's restart and quit, which end a match early, are mostly held back so that matches get
-/// to their end too. Every run draws its own temper from its seed.
+/// button. Taps on the pause's restart and quit, which end a match early, and the back key on the opponent pick, which
+/// leads back to the menu before the match, are mostly held back so that matches begin and get to their end too. Every
+/// run draws its own temper from its seed.
 /// </summary>
 internal sealed class StormInput
 {
@@ -97,6 +99,7 @@ internal sealed class StormInput
 
     private void Back(long frame)
     {
+        if (OnOpponentPick() && random.NextDouble() >= leaveChance) return;
         game.Runtime.Input.PressBack();
         BackPresses++;
         Remember(frame, "back key");
@@ -122,6 +125,14 @@ internal sealed class StormInput
             && Array.IndexOf(LeavingButtons, target.Name) >= 0 && random.NextDouble() >= leaveChance) return;
         game.TapScreen(screen);
         Remember(frame, what);
+    }
+
+    /// <summary>The opponent pick is on screen, still picking (the back key would lead back to the menu).</summary>
+    private bool OnOpponentPick()
+    {
+        foreach (var root in game.Scenes.ActiveScene.RootObjects)
+            if (root.Exists() && root.GetComponentInChildren<OpponentPickController>() is { IsLeaving: false, Loading: null }) return true;
+        return false;
     }
 
     private Vector2 ScreenPoint(Vector3 world)

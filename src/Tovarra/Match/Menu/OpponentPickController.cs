@@ -11,11 +11,13 @@ namespace Tovarra.Match.Menu;
 
 /// <summary>
 /// The opponent pick before the online match: draws the opponent's avatar, lets the roulette spin, settles on the
-/// drawn avatar and then opens the match through the loading overlay.
+/// drawn avatar and then opens the match through the loading overlay. The back key leads back to the menu until the
+/// match begins to load.
 /// </summary>
 public sealed class OpponentPickController : Behaviour
 {
     public const string GameplayScene = "Gameplay";
+    public const string MenuScene = "Main";
     public const string SpinState = "OpponentPickRoulette";
     public const string IdleState = "OpponentPickRouletteIdle";
     public const float SpinSeconds = 3f;
@@ -33,11 +35,30 @@ public sealed class OpponentPickController : Behaviour
     /// <summary>The loading overlay this screen opened, or null.</summary>
     public LoadingController? Loading { get; private set; }
 
+    /// <summary>The back key has led back to the menu: the match is not loaded.</summary>
+    public bool IsLeaving { get; private set; }
+
+    private Routine? picking;
+
     protected override void Start()
     {
         // The opponent never wears the player's own face.
         if (gameplayInfo is not null) gameplayInfo.currentP2 = gameplayInfo.DrawOtherThan(gameplayInfo.currentP1, Runtime.Random.Range);
-        StartRoutine(StopAndLoad());
+        picking = StartRoutine(StopAndLoad());
+    }
+
+    protected override void Update()
+    {
+        if (Runtime.Input.BackPressed) OnBack();
+    }
+
+    /// <summary>The back key: the menu again, unless the match has begun to load.</summary>
+    public void OnBack()
+    {
+        if (IsLeaving || Loading is not null) return;
+        IsLeaving = true;
+        if (picking is not null) StopRoutine(picking);
+        Runtime.Scenes.LoadScene(MenuScene);
     }
 
     public IEnumerator<Wait> StopAndLoad()
