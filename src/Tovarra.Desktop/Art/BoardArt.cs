@@ -251,12 +251,17 @@ public static class BoardArt
     /// <summary>The ring's radius at <paramref name="phase"/>, in parts of its size.</summary>
     public static float PulseRadius(float phase) => 0.48f + 0.16f * Math.Clamp(phase, 0f, 1f);
 
+    /// <summary>How far from its centre the ring reaches at <paramref name="phase"/>, in parts of its size.</summary>
+    public static float PulseReach(float phase) => PulseRadius(phase) + PulseThickness(phase) * 0.5f;
+
+    private static float PulseThickness(float phase) => 0.08f - 0.04f * Math.Clamp(phase, 0f, 1f);
+
     /// <summary>The pulse ring's shape at <paramref name="phase"/>, in the colour as it is (its fade left to the caller).</summary>
     public static void DrawPulseRingUnfaded(Vector2 center, float size, float phase, Color color)
     {
         phase = Math.Clamp(phase, 0f, 1f);
         float radius = size * PulseRadius(phase);
-        float thickness = size * (0.08f - 0.04f * phase);
+        float thickness = size * PulseThickness(phase);
         Shapes.Ring(center, radius - thickness * 0.5f, radius + thickness * 0.5f, 0f, 360f, color);
         Shapes.Ring(center, radius - thickness * 1.5f, radius - thickness * 0.5f, 0f, 360f, Shapes.Fade(color, 0.3f));
     }

@@ -104,6 +104,7 @@ internal sealed class SpriteArt
         float phase = d.Phase;
         float fade = 1f;
         float grow = 1f;
+        float room = MarginOf(info.Kind);
         switch (info.Kind)
         {
             case SpriteKind.Animal or SpriteKind.Token or SpriteKind.Badge or SpriteKind.Avatar or SpriteKind.BoardFrame
@@ -147,6 +148,8 @@ internal sealed class SpriteArt
                 fade = BoardArt.PulseFade(phase);
                 grow = BoardArt.PulseRadius(phase) / BoardArt.PulseRadius(stepPhase);
                 phase = stepPhase;
+                // As much room as the ring reaches out of its box at this step, and the smoothed edge.
+                room = BoardArt.PulseReach(stepPhase) - 0.48f;
                 break;
             default:
                 return false;
@@ -156,7 +159,7 @@ internal sealed class SpriteArt
         // at the cache's render scale and stored at the size shown.
         const int k = SpriteCache.RenderScale;
         float w = Quantize(d.Size.X), h = Quantize(d.Size.Y);
-        float margin = MathF.Ceiling(MarginOf(info.Kind) * MathF.Min(w, h));
+        float margin = MathF.Ceiling(room * MathF.Min(w, h));
         if (info.Kind == SpriteKind.Panel) margin = MathF.Max(margin, PanelMinimumMargin);
         uint color = colouring switch
         {
@@ -230,7 +233,6 @@ internal sealed class SpriteArt
         SpriteKind.ProgressFill => 0.1f,
         SpriteKind.Button => 0.13f,
         SpriteKind.Vegetation => 0.14f,
-        SpriteKind.Pulse => 0.18f,
         SpriteKind.Bubble => 0.2f,
         SpriteKind.ProgressTrack => 0.35f,
         _ => 0.12f,
