@@ -1,4 +1,5 @@
 using Tovarra.Desktop.Hosting;
+using Tovarra.Desktop.Rendering;
 using Tovarra.Desktop.Tests.Support;
 using Tovarra.Match.History;
 using Tovarra.Match.Menu;
@@ -47,6 +48,46 @@ public sealed class StatisticsWindowTests : IDisposable
         Assert.Equal(StatisticsScreen.ListedMatches, screen.matchButtons.Count(b => b.GameObject.ActiveSelf));
         Assert.Contains(date, screen.matchButtons[^1].GameObject.FindChild("Text")!.GetComponent<Tovarra.Runtime.UI.Text>()!.Value);
         Assert.Equal((540, 960), (shot.Width, shot.Height));
+    }
+
+    /// <summary>Below this share of its size the summary is too small to read at 540 x 960.</summary>
+    private const float LeastShare = 0.7f;
+
+    [DisplayTheory]
+    [InlineData("en")]
+    [InlineData("fr")]
+    [InlineData("de")]
+    [InlineData("id")]
+    [InlineData("pt")]
+    [InlineData("ru")]
+    [InlineData("es")]
+    public void A_seasoned_players_summary_keeps_most_of_its_size(string language)
+    {
+        // Every mode and level played, every species captured: the longest summary there is.
+        string[] species = ["Lion", "Elephant", "Bear", "Fox", "Owl", "Rabbit", "Turtle", "Frog"];
+        string?[] levels = ["easy", "normal", "hard", null];
+        var records = new MemoryMatchRecords();
+        for (int i = 0; i < 40; i++)
+        {
+            var captures = species.Select(s => new MoveRecord(0, "Piece Blue Lion", "0-0", "1-1", "Piece Red " + s, 2)).ToList();
+            records.Add(new MatchRecord(Day.AddHours(i), levels[i % 4] is null ? "local" : "cpu", levels[i % 4], 3, 12, 10, i % 3 - 1, captures));
+        }
+        using var game = new WindowHarness(540, 960);
+        game.Runtime.Services.Records = records;
+        game.Runtime.Settings.SetInt("tutorial-complete", 1);
+        GameHost.RegisterGame(game.Runtime);
+        GameHost.StartGame(game.Runtime, language);
+        Assert.True(game.StepUntil(() => game.Runtime.Scenes.ActiveScene.Name == "Main" && Menu(game) is { allright: true }));
+        Menu(game)!.OnStatisticsClicked();
+        game.Step();
+        var summary = Find<StatisticsScreen>(game)!.summary!;
+        using var text = new TextRenderer(game.Log);
+
+        var box = summary.GetComponent<Tovarra.Runtime.UI.RectTransform>()!.LocalRect.Size;
+        var layout = text.Layout(summary.Value, summary.FontSize, float.PositiveInfinity, summary.Alignment, summary.Bold, wrap: false, summary.RichText);
+        float share = MathF.Min(1f, box.X / layout.Width);
+        Assert.True(share >= LeastShare, $"The summary ({language}) is drawn at {share:P0} of its size:\n{summary.Value}");
+        Assert.True(layout.Height * share <= box.Y, $"The summary ({language}) is taller than its box:\n{summary.Value}");
     }
 
     [DisplayFact]

@@ -107,6 +107,11 @@ public sealed class StatisticsScreen : Behaviour
         Runtime.Scenes.LoadScene(ReplayScene);
     }
 
+    /// <summary>Species on a line of the summary's captures; the next ones go on a line of their own, indented.</summary>
+    public const int CapturesPerLine = 4;
+
+    private const string CapturesIndent = "    ";
+
     /// <summary>The figures in the current language.</summary>
     public static string Summary(MatchStatistics stats)
     {
@@ -121,8 +126,17 @@ public sealed class StatisticsScreen : Behaviour
         s.AppendLine(string.Format(c, Localization.Get(LocalizationKeys.STATS_STREAK), stats.CurrentStreak, stats.BestStreak));
         s.AppendLine(string.Format(c, Localization.Get(LocalizationKeys.STATS_AVERAGE), stats.AverageScore.ToString("0.0", c)));
         if (stats.CapturesBySpecies.Count > 0)
-            s.Append(Localization.Get(LocalizationKeys.STATS_CAPTURES)).Append(": ")
-                .AppendLine(string.Join("  ", stats.CapturesBySpecies.Select(p => SpeciesName(p.Key) + " " + p.Value.ToString(c))));
+        {
+            // A few species a line: all eight on one would be the widest line by far, and the block shrinks to fit it.
+            s.Append(Localization.Get(LocalizationKeys.STATS_CAPTURES)).Append(": ");
+            int n = 0;
+            foreach (var p in stats.CapturesBySpecies)
+            {
+                if (n > 0) s.Append(n % CapturesPerLine == 0 ? "\n" + CapturesIndent : "  ");
+                s.Append(SpeciesName(p.Key)).Append(' ').Append(p.Value.ToString(c));
+                n++;
+            }
+        }
         return s.ToString().TrimEnd();
     }
 
