@@ -60,6 +60,15 @@ internal static class QuadBatch
         groupCount = 0;
     }
 
+    /// <summary>Drops what a frame cut short by an error left gathered (its textures may be gone), and any immediate drawing.</summary>
+    public static void Discard()
+    {
+        Array.Clear(quads, 0, quadCount);
+        quadCount = 0;
+        groupCount = 0;
+        immediate = 0;
+    }
+
     /// <summary>From here to <see cref="EndImmediate"/> quads are drawn at once, in order; what was gathered is sent first.</summary>
     public static void BeginImmediate()
     {

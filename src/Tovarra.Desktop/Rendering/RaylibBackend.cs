@@ -69,6 +69,7 @@ public sealed class RaylibBackend : IBackend, IDisposable
             art.BeginFrame();
             Blending.BeginFrame();
             DrawCalls.BeginFrame();
+            QuadBatch.Discard();
         }
         signature.Reset();
         signature.Add(runtime.Screen.Width);
