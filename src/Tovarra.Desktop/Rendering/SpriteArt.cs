@@ -104,7 +104,7 @@ internal sealed class SpriteArt
         float phase = d.Phase;
         float fade = 1f;
         float grow = 1f;
-        float room = MarginOf(info.Kind);
+        float room = MarginOf(info.Kind, d.InInterface);
         switch (info.Kind)
         {
             case SpriteKind.Animal or SpriteKind.Token or SpriteKind.Badge or SpriteKind.Avatar or SpriteKind.BoardFrame
@@ -223,9 +223,11 @@ internal sealed class SpriteArt
     /// shadows, rims and studs reach (measured on the art), and a little for the smoothed edge. Every pixel of the
     /// room is drawn with the picture, so it is kept no larger than the art needs.
     /// </summary>
-    private static float MarginOf(SpriteKind kind) => kind switch
+    internal static float MarginOf(SpriteKind kind, bool inInterface = false) => kind switch
     {
         SpriteKind.CellLight or SpriteKind.CellDark => 0f,
+        // In the interface an animal is the whole piece, token and all.
+        SpriteKind.Animal when inInterface => 0.07f,
         SpriteKind.Animal or SpriteKind.Avatar or SpriteKind.Marker or SpriteKind.Particle or SpriteKind.PauseIcon or SpriteKind.FocusRing => 0.02f,
         SpriteKind.CellHighlight or SpriteKind.BoardFrame => 0.035f,
         SpriteKind.Panel or SpriteKind.MoveMark or SpriteKind.Shield or SpriteKind.Frame or SpriteKind.ToggleOn or SpriteKind.ToggleOff => 0.06f,
@@ -239,7 +241,7 @@ internal sealed class SpriteArt
     };
 
     /// <summary>The fewest pixels of room round a panel: its shadow is at least a few pixels deep however small it is.</summary>
-    private const float PanelMinimumMargin = 6f;
+    internal const float PanelMinimumMargin = 6f;
 
     private static float Quantize(float pixels) => MathF.Exp(MathF.Round(MathF.Log(MathF.Max(pixels, 1f)) / SizeStep) * SizeStep);
 
