@@ -9,10 +9,9 @@ public sealed class FontSources
 {
     private readonly int baseSize;
     private readonly int[] codepoints;
+    private readonly string? cacheFolder;
     private Task<FontRaster?>? regular;
     private string? regularPath;
-
-    private readonly string? cacheFolder;
 
     private FontSources(int baseSize, string? cacheFolder)
     {
