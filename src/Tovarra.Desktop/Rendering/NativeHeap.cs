@@ -12,13 +12,20 @@ public static partial class NativeHeap
     /// <summary>The arenas the threads share (glibc's own limit is eight per core).</summary>
     public const int Arenas = 2;
 
-    /// <summary>Blocks of at least this many bytes get pages of their own, which go back to the system when freed.</summary>
-    public const int OwnPagesFrom = 128 * 1024;
+    /// <summary>
+    /// Blocks of at least this many bytes get pages of their own, which go back to the system when freed: textures,
+    /// render targets and font atlases, not the renderer's smaller blocks of every frame (with those on pages of their
+    /// own, the pages' first touch made the slowest frames twice as slow).
+    /// </summary>
+    public const int OwnPagesFrom = 4 * 1024 * 1024;
+
+    /// <summary>Free room at the top of an arena beyond which it is given back at once: twice the above, as glibc keeps it.</summary>
+    public const int TrimFrom = 2 * OwnPagesFrom;
 
     /// <summary>The environment variables with which a user sets these: theirs win.</summary>
-    public const string ArenaVariable = "MALLOC_ARENA_MAX", OwnPagesVariable = "MALLOC_MMAP_THRESHOLD_";
+    public const string ArenaVariable = "MALLOC_ARENA_MAX", OwnPagesVariable = "MALLOC_MMAP_THRESHOLD_", TrimVariable = "MALLOC_TRIM_THRESHOLD_";
 
-    private const int ArenaMax = -8, MmapThreshold = -3;
+    private const int ArenaMax = -8, MmapThreshold = -3, TrimThreshold = -1;
 
     private static bool missing = !OperatingSystem.IsLinux();
 
@@ -29,12 +36,14 @@ public static partial class NativeHeap
     /// thread takes its arena at its first allocation, so this is called first thing in Main, before the window's
     /// threads exist (the runtime's own have theirs already). glibc also raises its large-block threshold to the size of
     /// each such block freed, after which textures and font atlases of a few megabytes come from the arenas and stay
-    /// there; a fixed threshold gives their memory back when they go. Returns the settings made.
+    /// there; a fixed threshold gives their memory back when they go (it fixes the trim threshold too, which is set
+    /// with it). Returns the settings made.
     /// </summary>
     public static (bool Arenas, bool OwnPages) Configure()
     {
         bool arenas = Set(ArenaVariable, ArenaMax, Arenas);
         bool ownPages = Set(OwnPagesVariable, MmapThreshold, OwnPagesFrom);
+        if (ownPages) Set(TrimVariable, TrimThreshold, TrimFrom);
         return (arenas, ownPages);
     }
 
