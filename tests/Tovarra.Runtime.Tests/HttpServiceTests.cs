@@ -5,7 +5,8 @@ namespace Tovarra.Runtime.Tests;
 
 public class HttpServiceTests
 {
-    private static readonly TimeSpan Short = TimeSpan.FromMilliseconds(500);
+    // Long enough that a server that answers does so in time on a loaded machine.
+    private static readonly TimeSpan Short = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);
 
     private static Task<HttpResult> Get(IHttp http, string url) => http.GetAsync(url).WaitAsync(Limit);
@@ -55,7 +56,7 @@ public class HttpServiceTests
         Assert.False(result.Answered);
         Assert.Equal(0, result.StatusCode);
         Assert.Empty(result.Headers);
-        Assert.Contains("did not answer within 0.5 s", result.Error);
+        Assert.Contains("did not answer within 2 s", result.Error);
         Assert.Equal(1, server.Hits("/silent"));
     }
 

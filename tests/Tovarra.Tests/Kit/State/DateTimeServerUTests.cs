@@ -31,7 +31,7 @@ public class DateTimeServerUTests
     public void The_default_endpoints_pointed_at_a_loopback_server_synchronise_from_the_fallback_when_the_first_is_silent()
     {
         using var server = new LoopbackHttpServer();
-        using var http = new HttpService(TimeSpan.FromMilliseconds(500));
+        using var http = new HttpService(TimeSpan.FromSeconds(2));
         using var scope = new ServerTimeScope(diagnostics: false);
         scope.Game.Services.Http = new RecordingHttp(http);
         scope.Game.Settings.SetString(TimeU.ServerTimeUrlKey, server.Reply("/first", LoopbackHttpServer.Silent));

@@ -32,7 +32,8 @@ public class TimeUTests
     public void Over_real_http_a_silent_server_times_out_and_servers_without_a_readable_date_are_skipped()
     {
         using var server = new LoopbackHttpServer();
-        using var http = new HttpService(TimeSpan.FromMilliseconds(500));
+        // Long enough that a server that answers does so in time on a loaded machine; the silent one costs it once.
+        using var http = new HttpService(TimeSpan.FromSeconds(2));
         using var scope = new ServerTimeScope();
         scope.Game.Services.Http = new RecordingHttp(http);
         var urls = new[]
@@ -54,7 +55,7 @@ public class TimeUTests
         foreach (var path in new[] { "/silent", "/none", "/garbled", "/empty", "/good" }) Assert.Equal(1, server.Hits(path));
         Assert.Equal(0, server.Hits("/later"));
         var warnings = scope.Lines(LogLevel.Warning).ToList();
-        Assert.Contains($"GetServerTime: {urls[0]} did not answer within 0.5 s.", warnings);
+        Assert.Contains($"GetServerTime: {urls[0]} did not answer within 2 s.", warnings);
         Assert.Contains($"GetServerTime: {urls[0]} \"DATE\" header was not found;", warnings);
         Assert.Contains($"GetServerTime: {urls[1]} \"DATE\" header was not found;", warnings);
         Assert.Contains($"GetServerTime: DATE header string was malformed {urls[2]}[half past the old oak]; ", warnings);
