@@ -9,8 +9,10 @@ namespace Tovarra.Runtime.UI;
 /// first); pressing taps the focused widget's centre, so the press comes in the frame's tap phase as a click would.
 /// With nothing focused, pressing presses the default widget, or only shows the focus on the first when there is no
 /// default (a key pressed blindly never presses an arbitrary button). On a slider the sideways steps move its value.
-/// The focused widget has <see cref="Selectable.IsFocused"/> set, for the backend to draw its ring. A focus that falls
-/// out of reach passes to the default or first widget in reach.
+/// The focused widget has <see cref="Selectable.IsFocused"/> set, for the backend to draw its ring. A layer that comes
+/// over the focus and takes taps (a pop-up, a shade, an overlay) takes the focus to its default or first widget; when
+/// that layer goes, the focus goes back to the widget it covered, or to none when that widget is gone or hidden.
+/// A focus that is itself gone or hidden, with no covered widget to go back to, goes to none.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -20,6 +22,9 @@ public sealed class FocusNavigator
     private readonly GameRuntime runtime;
     private readonly List<Selectable> candidates = new();
     private readonly List<Vector2> centres = new();
+
+    // The widgets covered by the layers that took the focus, the latest last.
+    private readonly List<Selectable> covered = new();
 
     public FocusNavigator(GameRuntime runtime) => this.runtime = runtime;
 
@@ -36,6 +41,7 @@ public sealed class FocusNavigator
     /// <summary>Moves the focus to the next widget (<paramref name="step"/> 1) or the one before (-1), round the end; from none, to the first or the last.</summary>
     public void Step(int step)
     {
+        Settle();
         Collect();
         if (candidates.Count == 0)
         {
@@ -54,6 +60,7 @@ public sealed class FocusNavigator
     /// <summary>A sideways step: moves a focused slider's value; anything else takes it as a step of the focus.</summary>
     public void Sideways(int step)
     {
+        Settle();
         if (Current is Slider slider && InReach(slider))
         {
             slider.Value += step * SliderStep;
@@ -68,6 +75,7 @@ public sealed class FocusNavigator
     /// </summary>
     public bool Press()
     {
+        Settle();
         if (Current is null || !InReach(Current))
         {
             Collect();
@@ -79,12 +87,40 @@ public sealed class FocusNavigator
         return true;
     }
 
-    /// <summary>Once a frame: a focus out of reach (covered, hidden, gone) passes to the first widget in reach.</summary>
-    public void Refresh()
+    /// <summary>Once a frame: a covered focus moves to the layer over it; a focus gone or hidden goes back to what its layer covered.</summary>
+    public void Refresh() => Settle();
+
+    private void Settle()
     {
-        if (Current is null || InReach(Current)) return;
+        if (Current is null) return;
+        if (InReach(Current))
+        {
+            Current.IsFocused = true;
+            return;
+        }
+        if (!Usable(Current))
+        {
+            var back = Pop();
+            Focus(back is not null && Usable(back) ? back : null);
+            if (Current is null || InReach(Current)) return;
+        }
+        // Covered: the layer over it takes the focus; with nothing to focus there, the ring hides until it goes.
         Collect();
-        Focus(candidates.Count > 0 ? DefaultOrFirst(0) : null);
+        if (candidates.Count == 0)
+        {
+            Current.IsFocused = false;
+            return;
+        }
+        covered.Add(Current);
+        Focus(DefaultOrFirst(0));
+    }
+
+    private Selectable? Pop()
+    {
+        if (covered.Count == 0) return null;
+        var back = covered[^1];
+        covered.RemoveAt(covered.Count - 1);
+        return back;
     }
 
     /// <summary>Of the widgets collected, the first default one, else the one at <paramref name="otherwise"/>.</summary>
@@ -96,7 +132,11 @@ public sealed class FocusNavigator
     }
 
     /// <summary>Lets go of the focus (the mouse took over).</summary>
-    public void Clear() => Focus(null);
+    public void Clear()
+    {
+        covered.Clear();
+        Focus(null);
+    }
 
     private void Focus(Selectable? next)
     {
@@ -106,10 +146,14 @@ public sealed class FocusNavigator
         if (next is not null) next.IsFocused = true;
     }
 
+    /// <summary>Whether the widget is there and shown, whatever lies over it.</summary>
+    private static bool Usable(Selectable selectable) =>
+        selectable.Exists() && selectable.IsActiveAndEnabled && selectable.GetComponent<RectTransform>()?.Canvas is not null;
+
     /// <summary>Whether a tap at the widget's centre would reach it and it can act.</summary>
     private bool InReach(Selectable selectable)
     {
-        if (!selectable.Exists() || !selectable.IsActiveAndEnabled || !selectable.IsInteractable) return false;
+        if (!Usable(selectable) || !selectable.IsInteractable) return false;
         if (!Centre(selectable, out var screen)) return false;
         var hit = runtime.Taps.HitInterface(screen);
         return hit is not null && ReferenceEquals(hit.GameObject.GetComponentInParent<Selectable>(), selectable);

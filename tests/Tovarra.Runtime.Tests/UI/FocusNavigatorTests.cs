@@ -116,9 +116,12 @@ public sealed class FocusNavigatorTests
         Assert.Equal(["second"], pressed);
         Assert.Same(second, focus.Current);
 
+        // A focus hidden with no layer over it goes to none: no ring on a widget the player never chose.
         second.GameObject.SetActive(false);
         game.Step();
         focus.Refresh();
+        Assert.Null(focus.Current);
+        Assert.True(focus.Press());
         Assert.Same(first, focus.Current);
 
         first.GameObject.SetActive(false);
@@ -172,5 +175,133 @@ public sealed class FocusNavigatorTests
         focus.Press();
         game.Step();
         Assert.Equal(["quit"], pressed);
+    }
+
+    public enum Cover { SameCanvas, HigherCanvas, ShadeWithoutTaps, GroupLettingTapsThrough, PanelOverHalf }
+
+    /// <summary>Makes a layer over the whole canvas (or its upper half) with one button of its own, "inside".</summary>
+    private static GameObject Layer(GameObject canvas, Cover cover, List<string> pressed)
+    {
+        var parent = cover == Cover.HigherCanvas ? Canvas(order: 5) : canvas;
+        var layer = new GameObject("layer", parent);
+        var rect = layer.AddComponent<RectTransform>();
+        rect.Stretch();
+        if (cover == Cover.PanelOverHalf) rect.AnchorMin = new Vector2(0, 0.5f);
+        var shade = layer.AddComponent<Image>();
+        if (cover == Cover.ShadeWithoutTaps) shade.RaycastTarget = false;
+        if (cover == Cover.GroupLettingTapsThrough) layer.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        Button(layer, "inside", cover == Cover.PanelOverHalf ? new Vector2(0, -100) : new Vector2(0, -500), pressed);
+        return layer;
+    }
+
+    [Theory]
+    // A layer that takes taps hides what lies under it, on its own canvas or a higher one; one that lets taps through does not.
+    [InlineData(Cover.SameCanvas, "inside", "inside")]
+    [InlineData(Cover.HigherCanvas, "inside", "inside")]
+    [InlineData(Cover.ShadeWithoutTaps, "top", "top,inside,low")]
+    [InlineData(Cover.GroupLettingTapsThrough, "top", "top,low")]
+    [InlineData(Cover.PanelOverHalf, "inside", "inside,low")]
+    public void Only_what_a_tap_would_reach_is_offered_under_each_layer(Cover cover, string focused, string offered)
+    {
+        using var game = new HeadlessGame();
+        var pressed = new List<string>();
+        var canvas = Canvas();
+        var top = Button(canvas, "top", new Vector2(0, 600), pressed);
+        Button(canvas, "low", new Vector2(0, -700), pressed);
+        game.Step();
+        var focus = new FocusNavigator(game.Runtime);
+        focus.Step(1);
+        Assert.Same(top, focus.Current);
+
+        Layer(canvas, cover, pressed);
+        game.Step();
+        focus.Refresh();
+        Assert.Equal(focused, focus.Current?.Name);
+        var seen = new List<string>();
+        focus.Clear();
+        for (int i = 0; i < 6; i++)
+        {
+            focus.Step(1);
+            if (!seen.Contains(focus.Current!.Name)) seen.Add(focus.Current.Name);
+        }
+        Assert.Equal(offered, string.Join(",", seen));
+    }
+
+    [Fact]
+    public void A_layer_closed_gives_the_focus_back_to_what_it_covered_or_to_none()
+    {
+        using var game = new HeadlessGame();
+        var pressed = new List<string>();
+        var canvas = Canvas();
+        var top = Button(canvas, "top", new Vector2(0, 600), pressed);
+        Button(canvas, "low", new Vector2(0, -700), pressed);
+        game.Step();
+        var focus = new FocusNavigator(game.Runtime);
+
+        // Opened and closed with the focus on a widget: it comes back there, through a layer over the layer.
+        focus.Step(1);
+        var layer = Layer(canvas, Cover.SameCanvas, pressed);
+        game.Step();
+        focus.Refresh();
+        var inner = Layer(canvas, Cover.HigherCanvas, pressed);
+        game.Step();
+        focus.Refresh();
+        Assert.Same(inner, focus.Current!.GameObject.Parent);
+        GameObject.Destroy(inner.Parent);
+        game.Step();
+        focus.Refresh();
+        Assert.Same(layer, focus.Current!.GameObject.Parent);
+        layer.SetActive(false);
+        game.Step();
+        focus.Refresh();
+        Assert.Same(top, focus.Current);
+        Assert.True(top.IsFocused);
+
+        // Opened with nothing focused (a back key), stepped into and closed: nothing is focused after.
+        focus.Clear();
+        layer.SetActive(true);
+        game.Step();
+        focus.Step(1);
+        Assert.Equal("inside", focus.Current!.Name);
+        layer.SetActive(false);
+        game.Step();
+        focus.Refresh();
+        Assert.Null(focus.Current);
+        Assert.False(top.IsFocused);
+
+        // The covered widget gone meanwhile: nothing is focused either.
+        focus.Step(1);
+        layer.SetActive(true);
+        game.Step();
+        focus.Refresh();
+        top.GameObject.SetActive(false);
+        layer.SetActive(false);
+        game.Step();
+        focus.Refresh();
+        Assert.Null(focus.Current);
+    }
+
+    [Fact]
+    public void A_shade_with_nothing_to_focus_hides_the_ring_until_it_goes()
+    {
+        using var game = new HeadlessGame();
+        var canvas = Canvas();
+        var top = Button(canvas, "top", new Vector2(0, 600), new List<string>());
+        game.Step();
+        var focus = new FocusNavigator(game.Runtime);
+        focus.Step(1);
+
+        var shade = new GameObject("shade", canvas);
+        shade.AddComponent<RectTransform>().Stretch();
+        shade.AddComponent<Image>();
+        game.Step();
+        focus.Refresh();
+        Assert.False(top.IsFocused);
+
+        shade.SetActive(false);
+        game.Step();
+        focus.Refresh();
+        Assert.Same(top, focus.Current);
+        Assert.True(top.IsFocused);
     }
 }
