@@ -118,7 +118,7 @@ public sealed class DesktopFrame : IDisposable
         screen.Width = window.Box.TargetWidth;
         screen.Height = window.Box.TargetHeight;
         pointer.Update(runtime, window.Box, edges);
-        if (edges.Releases.Length > 0) keyboard.Hide();
+        if (edges.Releases.Length > 0 || pointer.Moved) keyboard.Hide();
         HandleKeys();
         edges.Clear();
         keyboard.Refresh();

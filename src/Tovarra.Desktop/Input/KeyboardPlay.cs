@@ -9,8 +9,8 @@ namespace Tovarra.Desktop.Input;
 /// Play without the mouse. While the board is in view and uncovered, the arrow keys move a ring over its cells, Tab
 /// and Shift+Tab step through the pieces the player can move, and Enter or Space clicks the ringed cell. Elsewhere (the
 /// menu, pop-ups, tutorial bubbles, which cover the board) Tab, Shift+Tab and the arrows move between the buttons in
-/// reach, sideways arrows move a focused slider, and Enter or Space presses. A click of the mouse hides the rings until
-/// the next key.
+/// reach, sideways arrows move a focused slider, and Enter or Space presses. A move or click of the mouse hides the
+/// rings until the next key.
 /// </summary>
 public sealed class KeyboardPlay
 {
@@ -51,7 +51,7 @@ public sealed class KeyboardPlay
     /// <summary>Once a frame, before the game runs: a button focus that fell out of reach moves to what is in reach.</summary>
     public void Refresh() => Buttons.Refresh();
 
-    /// <summary>The mouse was clicked: the rings go until the next key.</summary>
+    /// <summary>The mouse moved or was clicked: the rings go until the next key.</summary>
     public void Hide()
     {
         Buttons.Clear();

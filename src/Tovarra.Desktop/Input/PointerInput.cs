@@ -17,12 +17,23 @@ public sealed class PointerInput
 {
     private Selectable? hovered;
     private Selectable? pressedOn;
+    private Vector2? lastWindowPoint;
+    private Vector2 lastWindowPlace;
+
+    /// <summary>Whether the mouse moved over the window since the last frame (the keyboard's rings hide then).</summary>
+    public bool Moved { get; private set; }
 
     /// <summary>Feeds one frame of the pointer from the edges kept since the last frame.</summary>
     public void Update(GameRuntime runtime, Letterbox box, InputEdges edges)
     {
         var input = runtime.Input;
-        bool inside = box.TryWindowToScreen(Raylib.GetMousePosition(), out var point);
+        var window = Raylib.GetMousePosition();
+        // On the desktop: a window moved (placed, dragged) under a still mouse is no move of the mouse.
+        var place = Raylib.GetWindowPosition();
+        Moved = lastWindowPoint is { } last && Vector2.DistanceSquared(last + lastWindowPlace, window + place) >= 1f;
+        lastWindowPoint = window;
+        lastWindowPlace = place;
+        bool inside = box.TryWindowToScreen(window, out var point);
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.PointerPosition = inside || down ? point : new Vector2(-1, -1);
         input.PointerHeld = down;
