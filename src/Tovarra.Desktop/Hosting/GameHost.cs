@@ -1,3 +1,4 @@
+using Tovarra.Desktop.Input;
 using Tovarra.Desktop.Reminders;
 using Tovarra.Board;
 using Tovarra.Kit.Util;
@@ -109,11 +110,12 @@ public sealed class GameHost : IDisposable
         if (runtime.Scenes.FindObjectOfType<BoardHover>() is { } hover) hover.HoveredCell = cell;
     }
 
-    /// <summary>M in the window, anywhere: mutes or unmutes the game (stored).</summary>
+    /// <summary>M in the window, anywhere: mutes or unmutes the game (stored) and says so on screen for a moment.</summary>
     public static void ToggleMute(GameRuntime runtime)
     {
         runtime.MakeCurrent();
         SoundSettings.ToggleMuted();
+        MuteNotice.Show(runtime);
     }
 
     /// <summary>F3 in the window: shows or hides the frame-rate label.</summary>

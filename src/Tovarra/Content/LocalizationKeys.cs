@@ -54,6 +54,10 @@ public static class LocalizationKeys
     public const string EFFECTS = "EFFECTS";
     public const string MUTE = "MUTE";
 
+    // The notice the mute key leaves on screen.
+    public const string SOUND_OFF = "SOUND_OFF";
+    public const string SOUND_ON = "SOUND_ON";
+
     // Tutorial: chat button, then one text per step (TUTORIAL_n is step n - 1).
     public const string TUTORIAL_CONTINUE = "TUTORIAL_CONTINUE";
     public const string TUTORIAL_1 = "TUTORIAL_1";
