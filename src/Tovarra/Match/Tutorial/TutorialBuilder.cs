@@ -22,7 +22,7 @@ namespace Tovarra.Match.Tutorial;
 ///     "FXRect", "SecondFXRect"   the markers, anchored at the canvas's lower-left corner
 ///     "Bubble"            the chat bubble, animated in real time ("ChatIn", "ChatIdle", "ChatOut")
 ///       "ChatText"        the step's text
-///     "ChatButton"        dismisses the step; its caption "Text" is localised
+///     "ChatButton"        dismisses the step; its caption "Text" is localised; fades with the bubble
 /// </code>
 /// </remarks>
 public static class TutorialBuilder
@@ -90,6 +90,8 @@ public static class TutorialBuilder
         var chatButton = Button(content, "ChatButton", Bottom, ChatButtonPosition, ChatButtonSize, Localization.Get(LocalizationKeys.TUTORIAL_CONTINUE), ButtonGreen, 46f);
         if (chatButton.GameObject.FindChild("Text") is { } caption) caption.AddComponent<UGUILocalize>().m_key = LocalizationKeys.TUTORIAL_CONTINUE;
         controller.chatButton = chatButton;
+        // It fades in and out with the bubble, so it does not stand out while the bubble is still faint.
+        chatButton.GameObject.AddComponent<BubbleFade>().bubble = anim;
         // The keyboard's Enter dismisses the bubble.
         chatButton.IsDefault = true;
         content.SetActive(false);
