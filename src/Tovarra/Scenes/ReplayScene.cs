@@ -21,10 +21,17 @@ namespace Tovarra.Scenes;
 /// </summary>
 public static class ReplayScene
 {
-    private const float BackX = 170, BackWidth = 280, Gap = 20;
+    private const float BackX = 170, BackWidth = 280, Inset = 10;
 
-    /// <summary>The title's width: the canvas less the back button and a gap on each side, so it stays centred.</summary>
-    public const float TitleWidth = 1080 - 2 * (BackX + BackWidth / 2 + Gap);
+    /// <summary>
+    /// The title's box: the top row right of the back button, up to the button's margin from the right edge, a little
+    /// inset at both ends; centred there, the longest title of every language fits at its full size.
+    /// </summary>
+    public const float TitleLeft = BackX + BackWidth / 2 + Inset, TitleRight = 1080 - (BackX - BackWidth / 2) - Inset;
+
+    public const float TitleWidth = TitleRight - TitleLeft;
+
+    public const float TitleSize = 90;
 
     public static void Build(Scene scene)
     {
@@ -44,7 +51,7 @@ public static class ReplayScene
 
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();
-        Label(canvasObject, "Title", new Vector2(0, -90), 90, LocalizationKeys.REPLAY_TITLE);
+        Label(canvasObject, "Title", new Vector2((TitleLeft + TitleRight) / 2 - 540, -90), TitleSize, LocalizationKeys.REPLAY_TITLE);
         replay.backButton = LocalizedButton(canvasObject, "BackBtn", TopLeft, new Vector2(BackX, -90), new Vector2(BackWidth, 110), LocalizationKeys.BACK, ButtonOrange, 50f);
         replay.moveLabel = Text(canvasObject, "Move", Top, new Vector2(0, -200), new Vector2(900, 90), "", 56, Color.White, bold: true, outline: TextOutline);
         replay.scoreLabel = Text(canvasObject, "Score", Top, new Vector2(0, -300), new Vector2(900, 110), "", 84, MainScene.TitleColor, bold: true, outline: TextOutline);

@@ -57,6 +57,38 @@ public sealed class ReplayBarWindowTests : IDisposable
         }
     }
 
+    [DisplayTheory]
+    [InlineData("en")]
+    [InlineData("fr")]
+    [InlineData("de")]
+    [InlineData("id")]
+    [InlineData("pt")]
+    [InlineData("ru")]
+    [InlineData("es")]
+    public void The_replay_title_fits_at_its_full_size_centred_in_the_row_right_of_the_back_button(string language)
+    {
+        using var game = new WindowHarness(540, 960);
+        GameHost.RegisterGame(game.Runtime);
+        Texts.language = language;
+        game.Runtime.Statics.Get<ReplayRequest>().Match = new MatchRecord(new DateTimeOffset(2026, 12, 20, 18, 0, 0, TimeSpan.Zero), "cpu", "normal", 3, 0, 0, 0, []);
+        game.Runtime.Scenes.LoadScene("Gameplay");
+        Assert.True(game.StepUntil(() => Replay(game) is { Match: not null }));
+        var canvas = game.Runtime.Scenes.ActiveScene.RootObjects.Single(r => r.Name == "Canvas");
+        var title = canvas.FindChild("Title")!.GetComponent<Text>()!;
+        var back = canvas.FindChild("BackBtn")!.GetComponent<RectTransform>()!;
+        using var text = new TextRenderer(game.Log);
+
+        var (titleMin, titleSize) = title.GetComponent<RectTransform>()!.CanvasRect;
+        var (backMin, backSize) = back.CanvasRect;
+        float backRight = backMin.X + backSize.X, canvasWidth = title.GetComponent<RectTransform>()!.Canvas!.Size.X;
+        // Centred between the back button's right and the canvas's edge less the button's margin.
+        Assert.Equal((backRight + canvasWidth - backMin.X) / 2, titleMin.X + titleSize.X / 2, 1);
+        Assert.True(titleMin.X > backRight);
+        Assert.Equal(Tovarra.Scenes.ReplayScene.TitleSize, title.FontSize);
+        var layout = text.Layout(title.Value, title.FontSize, float.PositiveInfinity, title.Alignment, title.Bold, wrap: false, title.RichText);
+        Assert.True(layout.Width <= titleSize.X, $"'{title.Value}' ({language}) is {layout.Width:0} units wide at its size, its box {titleSize.X:0}: it would be drawn smaller.");
+    }
+
     private static ReplayController? Replay(WindowHarness game)
     {
         foreach (var root in game.Runtime.Scenes.ActiveScene.RootObjects)
