@@ -21,6 +21,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
     private readonly CanvasRenderer canvas;
     private readonly GuiRenderer gui;
     private readonly SpriteArt art;
+    private Tovarra.Runtime.Scenes.Scene? drawnScene;
+    private bool sceneChanged;
 
     /// <param name="cachePageSize">Size of the sprite cache's atlas pages (tests make it small to fill pages quickly).</param>
     /// <param name="fonts">The faces, when their rendering was started earlier (before the window opened).</param>
@@ -62,6 +64,12 @@ public sealed class RaylibBackend : IBackend, IDisposable
     public void Draw(GameRuntime runtime)
     {
         var signature = text.Signature;
+        var scene = runtime.Scenes.ActiveScene;
+        if (!ReferenceEquals(scene, drawnScene))
+        {
+            sceneChanged |= drawnScene is not null;
+            drawnScene = scene;
+        }
         // A traced frame leaves the counts of the last drawn one.
         if (!signature.TraceOnly)
         {
@@ -135,10 +143,16 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     /// <summary>
     /// Between frames, outside the frame's render target: renders the pictures the last frame asked the sprite cache for,
-    /// and makes the faces rendered meanwhile into textures.
+    /// and makes the faces rendered meanwhile into textures. After a change of scene the cache starts over, so that the
+    /// pictures of the scene left do not hold pages.
     /// </summary>
     public void PrepareFrame()
     {
+        if (sceneChanged)
+        {
+            art.Cache.StartOver();
+            sceneChanged = false;
+        }
         art.Cache.Prepare();
         text.UploadRendered();
     }

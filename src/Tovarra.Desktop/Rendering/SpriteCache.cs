@@ -319,6 +319,17 @@ internal sealed class SpriteCache : IDisposable
         Raylib.EndTextureMode();
     }
 
+    /// <summary>
+    /// Forgets every picture and lets the pages go, so that the pictures asked for from now on take only the pages they
+    /// fill (at a change of scene, the pictures of the scene left are no longer drawn).
+    /// </summary>
+    public void StartOver()
+    {
+        foreach (var p in pages) Raylib.UnloadRenderTexture(p.Target);
+        pages.Clear();
+        Clear();
+    }
+
     public void Dispose()
     {
         foreach (var p in pages) Raylib.UnloadRenderTexture(p.Target);

@@ -171,6 +171,37 @@ public sealed class WorldRenderingTests
             Assert.True(IsBackdrop(pixels[Width / 2 + dx * 66, Height / 2 + dy * 66]), $"a corner ({dx}, {dy}) of the token's square shows an earlier picture");
     }
 
+    [DisplayFact]
+    public void AChangeOfSceneLetsThePagesOfTheSceneLeftGo()
+    {
+        using var data = new TempFolder();
+        using var game = new WindowHarness(Width, Height, cachePageSize: 288);
+        var scenes = game.Runtime.Scenes;
+        scenes.Register("Cells", _ =>
+        {
+            Camera();
+            for (int i = 0; i < 30; i++) Sprite(SpriteNames.CellLight, Vector3.Zero, Color.White, 0, size: 1.6f * MathF.Pow(1.035f, i));
+        });
+        scenes.Register("Token", _ =>
+        {
+            Camera();
+            Sprite(SpriteNames.Token("Blue"), Vector3.Zero, Color.White, 0, size: 3);
+        });
+        scenes.LoadScene("Cells");
+        game.Step(4);
+        Assert.True(game.Backend.CachePages > 1, $"the cells took {game.Backend.CachePages} page");
+
+        scenes.LoadScene("Token");
+        game.Step(4);
+        var pixels = game.Capture(data.File("token.png"));
+
+        Assert.Equal(1, game.Backend.CachePages);
+        Assert.Equal(0, game.Backend.LiveDrawsLastFrame);
+        Assert.False(IsBackdrop(pixels[Width / 2, Height / 2]), "the token is not shown");
+        foreach (var (dx, dy) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+            Assert.True(IsBackdrop(pixels[Width / 2 + dx * 66, Height / 2 + dy * 66]), $"a corner ({dx}, {dy}) of the token's square shows a cell of the scene left");
+    }
+
     private static bool IsGrass(RColor c) => c.G > 140 && c.R < 200 && c.B < 140;
 
     private static void Camera()
