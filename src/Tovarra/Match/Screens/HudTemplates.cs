@@ -15,6 +15,15 @@ public static class HudTemplates
 {
     public static readonly Vector2 PanelSize = new(1040, 240);
 
+    /// <summary>
+    /// Centre of player 1's panel from the bottom of the canvas: high enough to leave the frame-rate label's strip
+    /// (2/75 of the height, 52 canvas units) clear under it.
+    /// </summary>
+    public const float BottomPanelY = 176f;
+
+    /// <summary>Centre of player 2's panel from the top of the canvas.</summary>
+    public const float TopPanelY = 140f;
+
     /// <summary>Centre of the round indicator row, from the top of the canvas.</summary>
     public static readonly Vector2 RoundIndicatorPosition = new(0, -315);
 
@@ -22,7 +31,7 @@ public static class HudTemplates
     public static PlayerHud BuildPlayerHud(GameObject canvas, int playerNumber, int moves, Color teamColor, GameplayInfo? gameplayInfo)
     {
         bool top = playerNumber != 0;
-        var root = Image(canvas, top ? "P2Panel" : "P1Panel", top ? Top : Bottom, new Vector2(0, top ? -140 : 140), PanelSize,
+        var root = Image(canvas, top ? "P2Panel" : "P1Panel", top ? Top : Bottom, new Vector2(0, top ? -TopPanelY : BottomPanelY), PanelSize,
             SpriteNames.Panel, Color.Lerp(teamColor, Ink, 0.55f).WithAlpha(0.88f), 44f).GameObject;
         var display = ScoreTemplates.BuildScoreDisplay(root, "Score", Left, new Vector2(170, 0), teamColor);
         var avatar = ScoreTemplates.AvatarOf(display)!;

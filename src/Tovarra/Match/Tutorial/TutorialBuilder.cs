@@ -42,11 +42,11 @@ public static class TutorialBuilder
     /// The chat button sits inside the bubble's lower right corner, clear of player 1's panel (its turn bar) just
     /// below the bubble.
     /// </summary>
-    public static readonly Vector2 ChatButtonPosition = new(300, 316);
+    public static readonly Vector2 ChatButtonPosition = new(300, 326);
 
     /// <summary>The step's text fills the bubble above the chat button.</summary>
-    public static readonly Vector2 ChatTextSize = new(900, 180);
-    public static readonly Vector2 ChatTextPosition = new(0, 47);
+    public static readonly Vector2 ChatTextSize = new(900, 178);
+    public static readonly Vector2 ChatTextPosition = new(0, 54);
 
     public static readonly Color MarkerColor = new(1f, 0.85f, 0.25f);
     public static readonly Color ShadeColor = new(0.02f, 0.03f, 0.06f, 0.32f);
