@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tovarra.Board;
 using Tovarra.Content;
 using Tovarra.Match.Autoplay;
@@ -304,22 +303,13 @@ public class TutorialTests
         Assert.True(match.Controller.secondFXRect!.GameObject.ActiveSelf);
         match.Dismiss();
 
-        // Step 2 rings the red Lion, seen through the camera, together with its points label: both lie in the ring's
-        // clear middle, the ring drawn no further from the Lion than towards its label.
+        // Step 2 rings the red Lion, seen through the camera.
         match.WaitForStep();
         Assert.False(match.Controller.FXRect!.GameObject.ActiveSelf);
         var second = match.Controller.secondFXRect!;
         var lion = match.Game.Scenes.ActiveScene.Find(Roster.PieceName(Roster.Red, TutorialSteps.PrizeSpecies))!;
-        var piece = UIAlignment.CanvasPoint(lion.Transform.Position, match.Flow.mainCamera!, match.Flow.mainCanvas!);
-        var label = match.Flow.allFloatsP2.Single(f => ReferenceEquals(f.myUnit?.GameObject, lion)).Label!;
-        var (labelMin, labelSize) = label.Rect.CanvasRect;
-        var labelCentre = labelMin + labelSize * 0.5f;
-        float hole = second.SizeDelta.X * 0.5f * match.Controller.boardMarkerHole;
-        Assert.True(Vector2.Distance(piece, second.AnchoredPosition) < hole, "the Lion is not inside its ring");
-        var glyphs = new Vector2(0.3f * label.FontSize * label.Value.Length, 0.5f * label.FontSize);
-        Assert.True((Vector2.Abs(labelCentre - second.AnchoredPosition) + glyphs).Length() <= hole, $"the ring {second.AnchoredPosition} ({second.SizeDelta.X}) crosses the Lion's label at {labelCentre}");
-        Assert.True(Vector2.Distance(second.AnchoredPosition, piece) <= Vector2.Distance(piece, labelCentre), "the ring moved past the label");
-        Assert.True(second.SizeDelta.X < 2.2f * Vector2.Distance(piece, labelCentre) / match.Controller.boardMarkerHole + 60f, $"the ring ({second.SizeDelta.X}) is far larger than the Lion and its label need");
+        var expected = UIAlignment.CanvasPoint(lion.Transform.Position, match.Flow.mainCamera!, match.Flow.mainCanvas!);
+        Assert.Equal(expected, second.AnchoredPosition);
     }
 
     private static TurnManager FlowOf(TutorialMatch match) =>

@@ -83,15 +83,6 @@ public sealed class TutorialController : Behaviour
     /// <summary>How much larger than a board object its marker is.</summary>
     public float boardMarkerScale = 1.25f;
 
-    /// <summary>The clear middle of the ring picture, as a share of its size: what lies inside it is not covered.</summary>
-    public float boardMarkerHole = 0.72f;
-
-    /// <summary>How far a piece's ring moves from the piece towards its points label (0 to 1).</summary>
-    public float boardMarkerTowardsLabel = 0.6f;
-
-    /// <summary>Room kept between a piece's points label and the ring around it, in canvas units.</summary>
-    public float boardMarkerLabelRoom = 4f;
-
     /// <summary>The markers' pictures over interface elements (a frame) and over board objects (a ring); null keeps the marker's own.</summary>
     public Sprite? uiMarkerSprite;
     public Sprite? boardMarkerSprite;
@@ -316,36 +307,6 @@ public sealed class TutorialController : Behaviour
         UIAlignment.AlignRectToTarget(marker, target.Transform, mainCamera, mainCanvas);
         float side = BoardSize(target) * mainCanvas.Size.Y / mainCamera.WorldSize.Y * boardMarkerScale;
         if (side > 0f) marker.SizeDelta = new Vector2(side, side);
-        if (target.GetComponent<Unit>() is { } unit && PointsLabel(unit) is { } label) EncloseLabel(marker, label);
-    }
-
-    /// <summary>
-    /// Moves a piece's ring part of the way towards the points label over the piece and widens it just enough that the label
-    /// lies in its clear middle: the ring still rounds the piece, and the number it speaks of stays readable.
-    /// </summary>
-    private void EncloseLabel(RectTransform marker, Text label)
-    {
-        var (min, size) = label.Rect.CanvasRect;
-        Vector2 labelCentre = min + size * 0.5f;
-        // The glyphs' box, not the label's wide rectangle: about 0.6 of the font size a character, one font size high.
-        var half = new Vector2(0.3f * label.FontSize * label.Value.Length, 0.5f * label.FontSize) + new Vector2(boardMarkerLabelRoom);
-        Vector2 centre = Vector2.Lerp(marker.AnchoredPosition, labelCentre, boardMarkerTowardsLabel);
-        Vector2 far = Vector2.Abs(labelCentre - centre) + half;
-        float side = MathF.Max(marker.SizeDelta.X, 2f * far.Length() / boardMarkerHole);
-        marker.AnchoredPosition = centre;
-        marker.SizeDelta = new Vector2(side, side);
-    }
-
-    /// <summary>The shown points label bound to a piece, or null.</summary>
-    private Text? PointsLabel(Unit unit)
-    {
-        if (mainCanvas is null) return null;
-        List<ScoreFloat> labels = mainCanvas.GameObject.GetComponentsInChildren<ScoreFloat>();
-        for (int i = 0; i < labels.Count; i++)
-        {
-            if (ReferenceEquals(labels[i].myUnit, unit) && labels[i].IsShown && labels[i].Label is { Value.Length: > 0 } text) return text;
-        }
-        return null;
     }
 
     /// <summary>The larger side of a board object's picture (or cell) in world units; 0 when it has neither.</summary>
