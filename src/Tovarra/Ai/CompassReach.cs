@@ -23,7 +23,7 @@ public static class CompassReach
     public static Unit? FirstCaptureFrom(Unit unit, Cell from, List<Cell> pathToFrom, CellGrid cellGrid)
     {
         var lines = cellGrid.cellsLines;
-        if (!TryFindPosition(lines, from, out int column, out int line)) return null;
+        if (!CellsLine.TryFind(lines, from, out int column, out int line)) return null;
 
         float points = unit is GenericUnit ? unit.TotalMovementPoints : unit.MovementPoints - PathCost(pathToFrom);
         if (unit.isAngled)
@@ -59,17 +59,5 @@ public static class CompassReach
             return standing.PlayerNumber != unit.PlayerNumber ? standing : null;
         }
         return null;
-    }
-
-    private static bool TryFindPosition(List<CellsLine> lines, Cell cell, out int column, out int line)
-    {
-        for (line = 0; line < lines.Count; line++)
-        {
-            var cells = lines[line].cells;
-            for (column = 0; column < cells.Count; column++)
-                if (ReferenceEquals(cells[column], cell)) return true;
-        }
-        column = line = -1;
-        return false;
     }
 }

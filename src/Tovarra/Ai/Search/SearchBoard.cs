@@ -121,7 +121,7 @@ public sealed class SearchBoard
         for (int i = 0; i < all.Count; i++)
         {
             var unit = all[i];
-            if (!unit.Exists() || unit.Cell is not { } standing || !TryFind(lines, standing, out int column, out int line)) continue;
+            if (!unit.Exists() || unit.Cell is not { } standing || !CellsLine.TryFind(lines, standing, out int column, out int line)) continue;
             if (occupant[Cell(column, line)] != None) continue;
             AddPiece(column, line, unit.PlayerNumber, unit is GenericUnit piece ? piece.GivenPoints : 0, unit.MovementPoints, unit.isStraight, unit.isAngled);
             units?.Add(unit);
@@ -221,17 +221,5 @@ public sealed class SearchBoard
         Array.Resize(ref pieceStraight, size);
         Array.Resize(ref pieceAngled, size);
         Array.Resize(ref pieceAlive, size);
-    }
-
-    private static bool TryFind(List<CellsLine> lines, Cell cell, out int column, out int line)
-    {
-        for (line = 0; line < lines.Count; line++)
-        {
-            var cells = lines[line].cells;
-            for (column = 0; column < cells.Count; column++)
-                if (ReferenceEquals(cells[column], cell)) return true;
-        }
-        column = line = -1;
-        return false;
     }
 }
