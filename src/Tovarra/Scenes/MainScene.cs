@@ -254,22 +254,14 @@ public static class MainScene
         return root;
     });
 
-    private static Button TopButton(GameObject parent, string name, Vector2 anchor, float x, string key, Color color)
-    {
-        var button = Button(parent, name, anchor, new Vector2(x, TopButtonY), TopButtonSize, Localization.Get(key), color, 46f);
-        if (button.GameObject.FindChild("Text")?.GetComponent<Text>() is { } label) Localize(label, key);
-        return button;
-    }
+    private static Button TopButton(GameObject parent, string name, Vector2 anchor, float x, string key, Color color) =>
+        LocalizedButton(parent, name, anchor, new Vector2(x, TopButtonY), TopButtonSize, key, color, 46f);
 
     private static Button MenuButton(GameObject parent, string name, Vector2 position, string key, Color color) =>
         MenuButton(parent, name, position, key, color, MenuButtonSize, 72f);
 
-    private static Button MenuButton(GameObject parent, string name, Vector2 position, string key, Color color, Vector2 size, float fontSize)
-    {
-        var button = Button(parent, name, Center, position, size, Localization.Get(key), color, fontSize);
-        if (button.GameObject.FindChild("Text")?.GetComponent<Text>() is { } label) Localize(label, key);
-        return button;
-    }
+    private static Button MenuButton(GameObject parent, string name, Vector2 position, string key, Color color, Vector2 size, float fontSize) =>
+        LocalizedButton(parent, name, Center, position, size, key, color, fontSize);
 
     /// <summary>An avatar picture in its frame; returns the picture.</summary>
     private static Image AvatarFrame(GameObject parent, string name, Vector2 position)

@@ -56,7 +56,8 @@ public static class ReplayScene
         replay.moveLabel = Text(canvasObject, "Move", Top, new Vector2(0, -200), new Vector2(900, 90), "", 56, Color.White, bold: true, outline: TextOutline);
         replay.scoreLabel = Text(canvasObject, "Score", Top, new Vector2(0, -300), new Vector2(900, 110), "", 84, MainScene.TitleColor, bold: true, outline: TextOutline);
         replay.previousButton = LocalizedButton(canvasObject, "PreviousBtn", Bottom, new Vector2(-340, 200), new Vector2(310, 150), LocalizationKeys.REPLAY_PREVIOUS, ButtonBlue, 52f);
-        replay.playButton = LocalizedButton(canvasObject, "PlayBtn", Bottom, new Vector2(0, 200), new Vector2(310, 150), LocalizationKeys.REPLAY_PLAY, ButtonGreen, 52f);
+        // The play caption changes with the replay (play or pause), so it follows no single key.
+        replay.playButton = Button(canvasObject, "PlayBtn", Bottom, new Vector2(0, 200), new Vector2(310, 150), Localization.Get(LocalizationKeys.REPLAY_PLAY), ButtonGreen, 52f);
         replay.playLabel = replay.playButton.GameObject.FindChild("Text")?.GetComponent<Text>();
         replay.nextButton = LocalizedButton(canvasObject, "NextBtn", Bottom, new Vector2(340, 200), new Vector2(310, 150), LocalizationKeys.REPLAY_NEXT, ButtonBlue, 52f);
     }
@@ -66,13 +67,5 @@ public static class ReplayScene
         var label = Text(parent, name, Top, fromTop, new Vector2(TitleWidth, 130), Localization.Get(key), size, Color.White, bold: true, outline: TextOutline);
         label.Wrap = false;
         label.GameObject.AddComponent<UGUILocalize>().m_key = key;
-    }
-
-    private static Button LocalizedButton(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string key, Color color, float fontSize)
-    {
-        var button = Button(parent, name, anchor, position, size, Localization.Get(key), color, fontSize);
-        if (key != LocalizationKeys.REPLAY_PLAY && button.GameObject.FindChild("Text")?.GetComponent<Text>() is { } label)
-            label.GameObject.AddComponent<UGUILocalize>().m_key = key;
-        return button;
     }
 }

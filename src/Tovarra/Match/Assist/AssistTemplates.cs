@@ -30,7 +30,7 @@ public static class AssistTemplates
 
         var hint = root.AddComponent<HintController>();
         hint.turnManager = flow;
-        hint.hintButton = LocalizedButton(canvas, "HintButton", new Vector2(-260, 400), LocalizationKeys.HINT, ButtonOrange);
+        hint.hintButton = LocalizedButton(canvas, "HintButton", Bottom, new Vector2(-260, 400), ButtonSize, LocalizationKeys.HINT, ButtonOrange, 48f);
         hint.pieceMark = Mark(root, "HintPiece");
         hint.destinationMark = Mark(root, "HintDestination");
         var points = Text(canvas, "HintPoints", BottomLeft, Vector2.Zero, new Vector2(200, 80), "", 56, MarkColor, bold: true, outline: TextOutline);
@@ -39,7 +39,7 @@ public static class AssistTemplates
 
         var undo = root.AddComponent<UndoController>();
         undo.turnManager = flow;
-        undo.undoButton = LocalizedButton(canvas, "UndoButton", new Vector2(260, 400), LocalizationKeys.UNDO, ButtonBlue);
+        undo.undoButton = LocalizedButton(canvas, "UndoButton", Bottom, new Vector2(260, 400), ButtonSize, LocalizationKeys.UNDO, ButtonBlue, 48f);
         undo.pieceTemplates = pieceTemplates;
         undo.unitsParent = unitsParent;
 
@@ -49,13 +49,6 @@ public static class AssistTemplates
         label.Wrap = false;
         level.label = label;
         return root;
-    }
-
-    private static Button LocalizedButton(GameObject canvas, string name, Vector2 fromBottom, string key, Color color)
-    {
-        var button = Button(canvas, name, Bottom, fromBottom, ButtonSize, Localization.Get(key), color, 48f);
-        if (button.GameObject.FindChild("Text")?.GetComponent<Text>() is { } text) text.GameObject.AddComponent<UGUILocalize>().m_key = key;
-        return button;
     }
 
     private static GameObject Mark(GameObject parent, string name)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Tovarra.Runtime;
 using Tovarra.Runtime.Rendering;
 using Tovarra.Runtime.UI;
+using Tovarra.Services.Locale;
 
 namespace Tovarra.Match.Ui;
 
@@ -99,6 +100,14 @@ public static class UiBuilder
         var button = face.GameObject.AddComponent<Button>();
         var label = Text(face.GameObject, "Text", Center, Vector2.Zero, size - new Vector2(40, 16), caption, fontSize, Color.White, bold: true, outline: TextOutline);
         label.Wrap = false;
+        return button;
+    }
+
+    /// <summary>A <see cref="Button"/> captioned with the text of <paramref name="key"/>, which follows the language.</summary>
+    public static Button LocalizedButton(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string key, Color color, float fontSize)
+    {
+        var button = Button(parent, name, anchor, position, size, Localization.Get(key), color, fontSize);
+        if (button.GameObject.FindChild("Text")?.GetComponent<Text>() is { } label) label.GameObject.AddComponent<UGUILocalize>().m_key = key;
         return button;
     }
 
