@@ -9,7 +9,7 @@ namespace Tovarra.Desktop.Rendering;
 /// the last group of its texture unless a quad of a group after that one overlaps it: what overlaps keeps its order,
 /// and quads that do not overlap blend the same in any order, so the picture is the one drawn in order. Call
 /// <see cref="Flush"/> before anything else draws, the blend mode changes or the transform moves; while drawing is
-/// <see cref="Immediate"/> (pictures drawn for the cache, shapes with texts among them) quads are drawn at once.
+/// immediate (<see cref="BeginImmediate"/>: pictures drawn for the cache, shapes with texts among them) quads are drawn at once.
 /// </summary>
 internal static class QuadBatch
 {
@@ -20,9 +20,6 @@ internal static class QuadBatch
     private static int quadCount;
     private static int groupCount;
     private static int immediate;
-
-    /// <summary>Quads waiting to be sent.</summary>
-    public static int Pending => quadCount;
 
     /// <summary>Draws a part of a texture into a rectangle (as raylib's DrawTexturePro with no rotation), now or with its group.</summary>
     public static void Draw(Texture2D texture, Rectangle source, Rectangle dest, Color tint)
@@ -77,9 +74,6 @@ internal static class QuadBatch
     }
 
     public static void EndImmediate() => immediate = Math.Max(0, immediate - 1);
-
-    /// <summary>Whether quads are drawn at once (inside <see cref="BeginImmediate"/>).</summary>
-    public static bool Immediate => immediate > 0;
 
     /// <summary>The last group of the texture that the quad may join, looking back past groups it does not overlap; else a new one.</summary>
     private static int GroupFor(uint texture, Rectangle dest)
