@@ -26,11 +26,8 @@ public sealed class InputEdges : IDisposable
     private int releaseCount;
     private readonly RawClicks? raw;
 
-    /// <param name="rawClicks">Count clicks from the X server's raw events where they can be had.</param>
-    public InputEdges(bool rawClicks = true) => raw = rawClicks ? RawClicks.Open() : null;
-
-    /// <summary>Whether clicks are counted from the X server's raw events, so none is lost.</summary>
-    public bool CountsRawClicks => raw is not null;
+    /// <summary>Counts clicks from the X server's raw events where they can be had.</summary>
+    public InputEdges() => raw = RawClicks.Open();
 
     /// <summary>The button went down since the last frame (at least once).</summary>
     public bool Pressed { get; private set; }
