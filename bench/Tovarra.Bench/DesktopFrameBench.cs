@@ -46,6 +46,7 @@ public class DesktopFrameBench
     [GlobalCleanup]
     public void Cleanup()
     {
+        frame.Dispose();
         runtime.Dispose();
         window.Dispose();
     }

@@ -30,6 +30,7 @@ public class FpsLabelWindowBench
     [GlobalCleanup]
     public void Cleanup()
     {
+        frame.Dispose();
         runtime.Dispose();
         window.Dispose();
     }

@@ -54,6 +54,7 @@ public class GrassBackgroundBench
     [GlobalCleanup]
     public void Cleanup()
     {
+        frame.Dispose();
         runtime.Dispose();
         window.Dispose();
     }

@@ -193,6 +193,7 @@ public static class WindowMatchBench
 
         public void Dispose()
         {
+            frame.Dispose();
             runtime.Dispose();
             Backend.Dispose();
         }
